@@ -1,0 +1,78 @@
+namespace Cubeyard.Platform.Logging;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>
+/// The engine's log: every line goes to the console and, once <see cref="OpenFile"/> is called, to a file.
+/// Lines are also kept in a short in-memory tail so tests and tools can read what was said.
+/// </summary>
+public static class Log
+{
+    private const int TailSize = 512;
+    private static readonly object Gate = new();
+    private static readonly Queue<(LogLevel Level, string Message)> Tail = new();
+    private static StreamWriter? _file;
+
+    /// <summary>Set false to keep the console quiet (tests, benchmarks); the file and the tail still get every line.</summary>
+    public static bool ToConsole { get; set; } = true;
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Appends every later line to <paramref name="path"/>; a file that cannot be opened leaves the console only.</summary>
+    public static void OpenFile(string path)
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = null;
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"[warning] log file '{path}' cannot be opened ({e.Message}); logging to the console only");
+            }
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+
+    /// <summary>The most recent lines (at most 512), oldest first.</summary>
+    public static IReadOnlyList<(LogLevel Level, string Message)> Recent()
+    {
+        lock (Gate) return Tail.ToArray();
+    }
+
+    public static void ClearRecent()
+    {
+        lock (Gate) Tail.Clear();
+    }
+
+    private static void Write(LogLevel level, string message)
+    {
+        string line = $"[{level.ToString().ToLowerInvariant()}] {message}";
+        lock (Gate)
+        {
+            Tail.Enqueue((level, message));
+            while (Tail.Count > TailSize) Tail.Dequeue();
+            if (ToConsole)
+            {
+                if (level == LogLevel.Info) Console.Out.WriteLine(line);
+                else Console.Error.WriteLine(line);
+            }
+            try { _file?.WriteLine($"{DateTime.UtcNow:O} {line}"); }
+            catch (IOException) { }
+        }
+    }
+}

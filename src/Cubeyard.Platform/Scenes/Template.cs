@@ -1,0 +1,29 @@
+namespace Cubeyard.Platform.Scenes;
+
+/// <summary>
+/// A reusable object hierarchy, built by code (our equivalent of an editor prefab). Each instantiation builds a
+/// fresh detached hierarchy, which the world then places and brings live.
+/// </summary>
+public sealed class Template
+{
+    private readonly Func<GameObject> _build;
+
+    public Template(string name, Func<GameObject> build)
+    {
+        Name = name;
+        _build = build;
+    }
+
+    /// <summary>The template's object name; instances are named this plus "(Clone)".</summary>
+    public string Name { get; }
+
+    internal GameObject Build()
+    {
+        var root = _build();
+        if (root.IsLive) throw new InvalidOperationException($"Template '{Name}' must build a detached object, not a live one.");
+        root.Name = Name;
+        return root;
+    }
+
+    public override string ToString() => $"Template({Name})";
+}
