@@ -1,4 +1,5 @@
 using Cubeyard.Platform.Scenes;
+using Cubeyard.Platform.Storage;
 
 namespace Cubeyard.Game.Play;
 
@@ -11,4 +12,9 @@ public sealed class Vehicle : Component
     public int LastOpenedSmashedVehicleIndex;
     /// <summary>The cube thrown out at each crush stage.</summary>
     public Template? CubePrefab;
+
+    /// <summary>The stored key of this vehicle's crush stage: the level number followed by its spot's name.</summary>
+    public string StageKey => GameManager.instance.LevelNumber + Transform.Parent!.GameObject.Name;
+
+    public void SaveVehiclesStatus() => Prefs.SetInt(StageKey, LastOpenedSmashedVehicleIndex);
 }

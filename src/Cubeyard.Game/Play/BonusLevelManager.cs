@@ -1,0 +1,19 @@
+using Cubeyard.Platform.Scenes;
+
+namespace Cubeyard.Game.Play;
+
+/// <summary>The timed bonus level's flags and start (the timed run itself comes with the bonus level).</summary>
+public sealed class BonusLevelManager : Component
+{
+    public static BonusLevelManager instance = null!;
+
+    /// <summary>A timed bonus runs: crushing bursts vehicles into cash.</summary>
+    public bool IsBonusLevelActive;
+    /// <summary>A bonus or race level is built.</summary>
+    public bool IsBonusLevelActiveForAd;
+
+    protected internal override void Awake() => instance = this;
+
+    /// <summary>Starts the timed bonus of a bonus level just built.</summary>
+    public void StartBonusLevel() { }
+}

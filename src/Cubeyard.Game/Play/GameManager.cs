@@ -1,0 +1,217 @@
+using System.Numerics;
+using Cubeyard.Game.Interface;
+using Cubeyard.Game.Progression;
+using Cubeyard.Game.Sdk;
+using Cubeyard.Platform.Animation;
+using Cubeyard.Platform.Logging;
+using Cubeyard.Platform.Scenes;
+using Cubeyard.Platform.Storage;
+using Cubeyard.Platform.Timing;
+using Cubeyard.Platform.Tweening;
+
+namespace Cubeyard.Game.Play;
+
+/// <summary>
+/// The progress hub of the play scene: money, the level being played, the upgrade and tier levels, and level
+/// building. It seeds and loads the stored keys of play and progress at creation and builds the first level at its
+/// first frame.
+/// </summary>
+public sealed class GameManager : Component
+{
+    public static GameManager instance = null!;
+
+    // Set by the scene.
+    public Template? MoneyParentObject;
+    public GameObject? PlusMoneyAnimationObject;
+    public Transform LevelParent = null!;
+    public Vector3[] LevelInstantiatePositions = Array.Empty<Vector3>();
+    public int[] TotalVehicleCountPerLevel = Array.Empty<int>();
+    public Vector3 RaceBonusLevelInstantiatePosition;
+    public Template[] AllCubesForLevelSaving = Array.Empty<Template>();
+
+    // Progress and economy.
+    public int PlayerMoney;
+    public int LevelNumber;
+    public int SpeedUpgradeLevel, CapacityUpgradeLevel;
+    public int FirstPowerUpgradeLevel, SecondPowerUpgradeLevel, ThirdPowerUpgradeLevel, FourthPowerUpgradeLevel;
+    public int SmasherUpgradeLevel, SpeedTierUpgradeLevel, CapacityTierUpgradeLevel;
+
+    // The current level.
+    public int CurrentLevelSmashedVehicleCount;
+    public int CurrentLevelTotalVehicleCount;
+    public Transform? CurrentLevelTransform;
+    public Transform? FirstChildOfCurrentLevelTransform;
+    public Tween? SmasherColorChangeTween, SpikesColorChangeTween;
+    public bool DidLevelInstantaitePositionIsUpdated;
+
+    private static readonly WaitForSeconds ZeroPointOne = new(0.1f);
+    private static readonly WaitForSeconds OneSecond = new(1f);
+    private static readonly WaitForSeconds TwoSeconds = new(2f);
+
+    protected internal override void Awake()
+    {
+        instance = this;
+        DidLevelInstantaitePositionIsUpdated = false;
+        ProgressKeys.SeedDefaults();
+        PlayerMoney = Prefs.GetInt("PlayerMoney");
+        LevelNumber = Prefs.GetInt("LastPlayedLevel");
+        if (LevelNumber < 1)
+        {
+            // A damaged or hand-edited store would index a negative layout slot.
+            Log.Warning($"stored LastPlayedLevel {LevelNumber} is below 1; starting at level 1");
+            LevelNumber = 1;
+        }
+        SpeedUpgradeLevel = Prefs.GetInt("SpeedUpgradeLevel");
+        CapacityUpgradeLevel = Prefs.GetInt("CapacityUpgradeLevel");
+        FirstPowerUpgradeLevel = Prefs.GetInt("FirstPowerUpgradeLevel");
+        SecondPowerUpgradeLevel = Prefs.GetInt("SecondPowerUpgradeLevel");
+        ThirdPowerUpgradeLevel = Prefs.GetInt("ThirdPowerUpgradeLevel");
+        FourthPowerUpgradeLevel = Prefs.GetInt("FourthPowerUpgradeLevel");
+        SmasherUpgradeLevel = Prefs.GetInt("SmasherUpgradeLevel");
+        SpeedTierUpgradeLevel = Prefs.GetInt("SpeedTierUpgradeLevel");
+        CapacityTierUpgradeLevel = Prefs.GetInt("CapacityTierUpgradeLevel");
+        World.Haptics.Initialise();
+    }
+
+    protected internal override void Start() => InstantiateNewLevel();
+
+    /// <summary>Builds level <see cref="LevelNumber"/> under the level parent, replacing the one there.</summary>
+    public void InstantiateNewLevel()
+    {
+        int level = LevelNumber;
+        int i = LevelNumbering.PlacementIndex(level);
+        var right = Vector3.UnitX * LevelNumbering.SlideDistance(level);
+
+        if (LevelParent.ChildCount == 0)
+        {
+            // The first build of a run lands exactly on the base position; later ones land where the sliding world arrives.
+            LevelInstantiatePositions[i] -= right;
+            DidLevelInstantaitePositionIsUpdated = true;
+        }
+        else
+        {
+            Destroy(LevelParent.GetChild(0).GameObject);
+        }
+
+        CurrentLevelSmashedVehicleCount = 0;
+        CurrentLevelTotalVehicleCount = TotalVehicleCountPerLevel[i];
+        BonusLevelManager.instance.IsBonusLevelActiveForAd = false;
+        if (LevelNumbering.IsBonus(level)) BonusLevelManager.instance.IsBonusLevelActiveForAd = true;
+
+        var template = World.Resources.LoadTemplate(LevelNumbering.TemplatePath(level));
+        Instantiate(template, LevelInstantiatePositions[i] + right, Quaternion.Identity, LevelParent);
+
+        StartCoroutine(AssignCurrentLevelTransformRoutine());
+        StartCoroutine(FirebaseLevelStartEventRoutine());
+
+        LevelProgressManager.instance.CurrentLevelMaxStar = Prefs.GetInt("Level" + level + "MaxStar");
+        LevelProgressManager.instance.AdjustLevelProgressSlider();
+        UIManager.instance.AdjustLevelTexts();
+        LevelProgressManager.instance.AdjustLevelStars();
+
+        if (LevelNumbering.IsBonus(level)) BonusLevelManager.instance.StartBonusLevel();
+
+        var spawner = BoostObjectsInstantaite.instance;
+        if (level > 1 && spawner.BoostObjectsInstantiateHandle == null)
+            spawner.BoostObjectsInstantiateHandle = spawner.StartCoroutine(spawner.BoostObjectsInstantiateRoutine());
+
+        HideLastVehicleArrow();
+        UIManager.instance.CloseRemainingObjectCountsText();
+
+        if (DidLevelInstantaitePositionIsUpdated) LevelInstantiatePositions[i] += right;
+        DidLevelInstantaitePositionIsUpdated = false;
+
+        NewVehiclesManager.instance.AdjustChooseVehicleArea();
+        ShowUnlockNotices(level);
+    }
+
+    /// <summary>Builds the race arena in place of the current level.</summary>
+    public void InstantiateRaceBonusLevel()
+    {
+        int level = LevelNumber;
+        if (LevelParent.ChildCount > 0) Destroy(LevelParent.GetChild(0).GameObject);
+        CurrentLevelSmashedVehicleCount = 0;
+        CurrentLevelTotalVehicleCount = TotalVehicleCountPerLevel[(level - 1) % 24];
+        BonusLevelManager.instance.IsBonusLevelActiveForAd = true;
+        var template = World.Resources.LoadTemplate(LevelNumbering.RaceBonusLevelPath);
+        Instantiate(template, RaceBonusLevelInstantiatePosition, Quaternion.Identity, LevelParent);
+        StartCoroutine(FirebaseLevelStartEventRoutine());
+        StartCoroutine(AssignCurrentLevelTransformRoutine());
+        HideLastVehicleArrow();
+        UIManager.instance.CloseRemainingObjectCountsText();
+        NewVehiclesManager.instance.AdjustChooseVehicleArea();
+        StartCoroutine(OpenCloudsRoutine());
+    }
+
+    /// <summary>Records the new level's transforms once the old one is gone, then restores its saved cubes.</summary>
+    public IEnumerator<object?> AssignCurrentLevelTransformRoutine()
+    {
+        yield return ZeroPointOne;
+        yield return null;
+        if (LevelParent.ChildCount > 0)
+        {
+            CurrentLevelTransform = LevelParent.GetChild(0);
+            FirstChildOfCurrentLevelTransform = CurrentLevelTransform.GetChild(0);
+        }
+        if (Prefs.GetInt("LastPlayedLevel") != LevelNumber) yield break;
+        yield return null;
+        LevelSaving.RestoreLooseCubes(this);
+    }
+
+    /// <summary>Sends the level-start events one second after a build, for the level being played by then.</summary>
+    public IEnumerator<object?> FirebaseLevelStartEventRoutine()
+    {
+        yield return OneSecond;
+        int level = LevelNumber;
+        TavrelSDK.TrackLevelEvents(LevelEvents.Start, level);
+        World.Services.Firebase.LogEvent("level_" + level + "_start");
+    }
+
+    /// <summary>Opens the transition clouds two seconds after the race arena is built.</summary>
+    public IEnumerator<object?> OpenCloudsRoutine()
+    {
+        yield return TwoSeconds;
+        NextLevelManager.instance.NextLevelClouds?.GetComponent<Animator>()?.SetTrigger("OpenClouds");
+    }
+
+    /// <summary>The saved-cube template with this object name; the first one when none matches.</summary>
+    public Template FindCorrectCube(string name)
+    {
+        foreach (var t in AllCubesForLevelSaving)
+            if (t.Name == name) return t;
+        return AllCubesForLevelSaving[0];
+    }
+
+    protected internal override void OnApplicationPause(bool paused)
+    {
+        if (paused) LevelSaving.Save(this);
+    }
+
+    protected internal override void OnApplicationQuit() => LevelSaving.Save(this);
+
+    private static void HideLastVehicleArrow()
+    {
+        var arrows = DirectionArrows.instance;
+        arrows.LastVehicleDirectionArrow?.SetActive(false);
+        arrows.IsLastVehicleArrowActive = false;
+    }
+
+    private static void ShowUnlockNotices(int level)
+    {
+        if (TryUnlockNotice(level, 6, "DidCheckSecondVehicle", static () => NewVehiclesManager.instance.OpenSecondVehicleUnlockedEffects())) return;
+        if (TryUnlockNotice(level, 11, "DidCheckThirdVehicle", static () => NewVehiclesManager.instance.OpenThirdVehicleUnlockedEffects())) return;
+        TryUnlockNotice(level, 16, "DidCheckFourthVehicle", static () => NewVehiclesManager.instance.OpenFourthVehicleUnlockedEffects());
+    }
+
+    private static bool TryUnlockNotice(int level, int unlockLevel, string flagKey, Action openEffects)
+    {
+        if (level != unlockLevel || Prefs.GetInt("LevelNumber") != unlockLevel || Prefs.GetInt(flagKey) != 0) return false;
+        UIManager.instance.OpenNewVehiclesUnlockedText();
+        var arrows = DirectionArrows.instance;
+        arrows.ChooseVehicleAreaDirectionArrow?.SetActive(true);
+        arrows.IsChooseVehicleAreaArrowActive = true;
+        openEffects();
+        Prefs.SetInt(flagKey, 1);
+        return true;
+    }
+}

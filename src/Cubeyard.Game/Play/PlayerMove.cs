@@ -1,0 +1,213 @@
+using System.Numerics;
+using Cubeyard.Game.Interface;
+using Cubeyard.Game.Progression;
+using Cubeyard.Game.Sdk;
+using Cubeyard.Platform.Input;
+using Cubeyard.Platform.Mathx;
+using Cubeyard.Platform.Physics;
+using Cubeyard.Platform.Scenes;
+using Cubeyard.Platform.Timing;
+
+namespace Cubeyard.Game.Play;
+
+/// <summary>
+/// Drives the player's vehicle from touch. A finger that goes down on the lower half of the screen while no menu or
+/// level switch runs becomes the driving finger; the stick shows under it, and each physics step sets the body's
+/// velocity from the knob direction at full speed. The chosen model turns smoothly toward the stick direction, and
+/// the camera zooms by how deep into the level the player is.
+/// </summary>
+public sealed class PlayerMove : Component
+{
+    public static PlayerMove instance = null!;
+
+    /// <summary>Depth at or below which a zoomed-in camera zooms out, world units.</summary>
+    public const float ZoomOutDepth = 6.2f;
+    /// <summary>Depth above which a zoomed-out camera zooms in, world units.</summary>
+    public const float ZoomInDepth = 9.2f;
+    /// <summary>Share of the remaining turn closed per second of frame time.</summary>
+    public const float TurnRate = 7.5f;
+
+    // Set by the scene.
+    public FloatingJoystick? joystick;
+    public List<Transform> spritesTranforms = new();
+    public GameObject? TutorialHand;
+
+    public Rigidbody myRigidbody = null!;
+    public float MovementInputThreshold = 0.1f;
+    /// <summary>Size of the stick's rectangle, screen pixels.</summary>
+    public Vector2 JoystickSize = new(200f, 200f);
+    public Finger? MovementFinger;
+    public Vector2 MovementAmount;
+    /// <summary>Speed of the body while driving, units per second.</summary>
+    public float PlayerMovementSpeed = ProgressKeys.DefaultMovementSpeed;
+    public bool ShouldMove;
+    public Routine? TutorialHandRoutineHandle;
+    public WaitForSeconds TutorialHandDuration = new(3f);
+
+    private readonly Action<Finger> _onDown;
+    private readonly Action<Finger> _onMove;
+    private readonly Action<Finger> _onUp;
+
+    public PlayerMove()
+    {
+        _onDown = HandleFingerDown;
+        _onMove = HandleFingerMove;
+        _onUp = HandleLoseFinger;
+    }
+
+    private float Radius => JoystickSize.X * 0.5f;
+
+    protected internal override void Awake()
+    {
+        instance = this;
+        myRigidbody = GameObject.RequireComponent<Rigidbody>();
+        ShouldMove = true;
+    }
+
+    protected internal override void OnEnable()
+    {
+        Touch.Enable();
+        Touch.OnFingerDown += _onDown;
+        Touch.OnFingerUp += _onUp;
+        Touch.OnFingerUpdate += _onMove;
+    }
+
+    protected internal override void OnDisable()
+    {
+        Touch.OnFingerDown -= _onDown;
+        Touch.OnFingerUp -= _onUp;
+        Touch.OnFingerUpdate -= _onMove;
+        Touch.Disable();
+        // A finger-up missed while disabled must not leave the drive stuck on.
+        if (MovementFinger != null) ReleaseStick();
+    }
+
+    protected internal override void FixedUpdate()
+    {
+        float m = MovementAmount.Length();
+        if (joystick != null && ShouldMove && m > MovementInputThreshold)
+        {
+            var n = m > 0.00001f ? MovementAmount / m : Vector2.Zero;
+            myRigidbody.Velocity = new Vector3(n.X * PlayerMovementSpeed, 0f, n.Y * PlayerMovementSpeed);
+        }
+        else
+        {
+            myRigidbody.Velocity = Vector3.Zero;
+        }
+    }
+
+    protected internal override void Update()
+    {
+        if (joystick != null && ShouldMove && MovementAmount != Vector2.Zero) TurnModel();
+        ZoomSwitch();
+    }
+
+    /// <summary>Shows the tutorial hand after the usual delay.</summary>
+    public void OpenTutorialHand() => TutorialHandRoutineHandle = StartCoroutine(OpenTutorialHandRoutine());
+
+    public void CloseTutorialHand()
+    {
+        if (TutorialHandRoutineHandle != null) StopCoroutine(TutorialHandRoutineHandle);
+        TutorialHand?.SetActive(false);
+    }
+
+    /// <summary>Whether any menu, panel or the level switch is taking the touches.</summary>
+    public static bool AnyTouchGuardHolds() =>
+        UIManager.instance.IsUpgradeMenuOpen
+        || NextLevelManager.instance.IsNextLevelAnimationActive
+        || AdsManager.instance.IsShowInsterstatialPanelOpen
+        || UIManager.instance.IsLevelMapOpen
+        || NewVehiclesManager.instance.IsNewVehiclesMenuOpen;
+
+    private void HandleFingerDown(Finger finger)
+    {
+        if (MovementFinger != null) return;
+        var p = finger.ScreenPosition;
+        if (p.Y > Touch.ScreenHeight * 0.5f) return;
+        if (AnyTouchGuardHolds()) return;
+        MovementFinger = finger;
+        MovementAmount = Vector2.Zero;
+        if (joystick != null)
+        {
+            joystick.GameObject.SetActive(true);
+            joystick.RectTransform.SizeDelta = JoystickSize;
+            joystick.RectTransform.AnchoredPosition = ClampStartPosition(p);
+        }
+        if (TutorialHandRoutineHandle != null) StopCoroutine(TutorialHandRoutineHandle);
+        TutorialHand?.SetActive(false);
+    }
+
+    private void HandleFingerMove(Finger finger)
+    {
+        if (finger != MovementFinger || joystick == null) return;
+        var d = finger.ScreenPosition - joystick.RectTransform.AnchoredPosition;
+        float r = Radius;
+        float len = d.Length();
+        var knob = len > r ? (len <= 0.00001f ? Vector2.Zero : d / len * r) : d;
+        joystick.Knob.AnchoredPosition = knob;
+        MovementAmount = knob / r;
+    }
+
+    private void HandleLoseFinger(Finger finger)
+    {
+        if (finger != MovementFinger) return;
+        ReleaseStick();
+        if (!AnyTouchGuardHolds()) TutorialHandRoutineHandle = StartCoroutine(OpenTutorialHandRoutine());
+    }
+
+    private void ReleaseStick()
+    {
+        MovementFinger = null;
+        if (joystick != null)
+        {
+            joystick.Knob.AnchoredPosition = Vector2.Zero;
+            joystick.GameObject.SetActive(false);
+        }
+        MovementAmount = Vector2.Zero;
+    }
+
+    /// <summary>Keeps the stick's frame on screen: at least half its size from the left and bottom, and below the top.</summary>
+    public Vector2 ClampStartPosition(Vector2 p)
+    {
+        float x = p.X < JoystickSize.X / 2f ? JoystickSize.X / 2f : p.X;
+        float y = p.Y < JoystickSize.Y / 2f ? JoystickSize.Y / 2f
+            : p.Y > Touch.ScreenHeight - JoystickSize.Y / 2f ? Touch.ScreenHeight - JoystickSize.Y / 2f
+            : p.Y;
+        return new Vector2(x, y);
+    }
+
+    /// <summary>The clockwise angle of the stick direction from screen-up, as seen by a model whose up is <paramref name="modelUp"/>.</summary>
+    public static float StickYaw(Vector3 modelUp, Vector2 amount)
+    {
+        var b = new Vector3(-amount.X, amount.Y, 0f);
+        float len = b.Length();
+        b = len <= 0.00001f ? Vector3.Zero : b / len;
+        float angle = Angles.Between(modelUp, b);
+        float sign = Vector3.Dot(Vector3.UnitZ, Vector3.Cross(modelUp, b)) >= 0f ? 1f : -1f;
+        return sign * angle;
+    }
+
+    private void TurnModel()
+    {
+        int chosen = NewVehiclesManager.instance.CurrentlyChosenVehicle;
+        if ((uint)chosen >= (uint)spritesTranforms.Count) return;
+        var model = spritesTranforms[chosen];
+        float yaw = StickYaw(model.Up, MovementAmount);
+        var target = Angles.Euler(0f, yaw, 0f);
+        model.Rotation = Quaternion.Slerp(model.Rotation, target, Math.Min(TurnRate * Time.DeltaTime, 1f));
+    }
+
+    private void ZoomSwitch()
+    {
+        float z = Transform.Position.Z;
+        var cameras = CameraManager.instance;
+        if (cameras.IsCameraZoomIn && z <= ZoomOutDepth) cameras.CameraZoomOutMethod();
+        else if (!cameras.IsCameraZoomIn && z > ZoomInDepth) cameras.CameraZoomInMethod();
+    }
+
+    private IEnumerator<object?> OpenTutorialHandRoutine()
+    {
+        yield return TutorialHandDuration;
+        TutorialHand?.SetActive(true);
+    }
+}

@@ -1,0 +1,21 @@
+using Cubeyard.Platform.Scenes;
+using Cubeyard.Platform.Timing;
+
+namespace Cubeyard.Game.Progression;
+
+/// <summary>The rewarded-boost spawner (its cycle comes with the boosts work).</summary>
+public sealed class BoostObjectsInstantaite : Component
+{
+    public static BoostObjectsInstantaite instance = null!;
+
+    /// <summary>The running spawner cycle, started once per run at the first level above 1.</summary>
+    public Routine? BoostObjectsInstantiateHandle;
+
+    protected internal override void Awake() => instance = this;
+
+    /// <summary>The endless spawner cycle.</summary>
+    public IEnumerator<object?> BoostObjectsInstantiateRoutine()
+    {
+        while (true) yield return null;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Cubeyard.Game.Sdk;
+
+public enum LevelEvents { Start = 0, Fail = 1, Complete = 2 }
