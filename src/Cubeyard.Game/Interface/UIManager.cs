@@ -18,4 +18,7 @@ public sealed class UIManager : Component
     public void CloseRemainingObjectCountsText() { }
 
     public void OpenNewVehiclesUnlockedText() { }
+
+    /// <summary>Redraws the capacity bar from the cubes carried and the capacity.</summary>
+    public void AdjustCapacitySlider() { }
 }
