@@ -1,4 +1,5 @@
 using Cubeyard.Platform.Scenes;
+using Cubeyard.Platform.Timing;
 
 namespace Cubeyard.Game.Play;
 
@@ -11,6 +12,11 @@ public sealed class BonusLevelManager : Component
     public bool IsBonusLevelActive;
     /// <summary>A bonus or race level is built.</summary>
     public bool IsBonusLevelActiveForAd;
+    public bool DidJusstFinishBonusLevel;
+    public Template? BonusLevelMoneyPrefab;
+    public int CurrentLevelTotalCollectedMoney;
+    /// <summary>Pause between the steps of a bonus crush.</summary>
+    public readonly WaitForSeconds BonusLevelSmashWait = new(0.03f);
 
     protected internal override void Awake() => instance = this;
 

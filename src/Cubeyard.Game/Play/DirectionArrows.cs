@@ -2,7 +2,7 @@ using Cubeyard.Platform.Scenes;
 
 namespace Cubeyard.Game.Play;
 
-/// <summary>Guidance arrows toward the last vehicles, the level-map pad and the vehicle area.</summary>
+/// <summary>Guidance arrows toward the last vehicles, the grinder, the level-map pad and the vehicle area.</summary>
 public sealed class DirectionArrows : Component
 {
     public static DirectionArrows instance = null!;
@@ -11,6 +11,21 @@ public sealed class DirectionArrows : Component
     public bool IsLastVehicleArrowActive;
     public GameObject? ChooseVehicleAreaDirectionArrow;
     public bool IsChooseVehicleAreaArrowActive;
+    public GameObject? RecycleDirectionArrow;
+    public bool IsRecycleArrowActive;
+    public GameObject? LevelMapDirectionArrow;
+    public bool IsLevelMapArrowActive;
 
     protected internal override void Awake() => instance = this;
+
+    public void OpenLastVehicleDirectionArrow() => Set(LastVehicleDirectionArrow, ref IsLastVehicleArrowActive, true);
+    public void CloseLastVehicleDirectionArrow() => Set(LastVehicleDirectionArrow, ref IsLastVehicleArrowActive, false);
+    public void CloseRecycleDirectionArrow() => Set(RecycleDirectionArrow, ref IsRecycleArrowActive, false);
+    public void OpenLevelMapDirectionArrow() => Set(LevelMapDirectionArrow, ref IsLevelMapArrowActive, true);
+
+    private static void Set(GameObject? arrow, ref bool flag, bool shown)
+    {
+        arrow?.SetActive(shown);
+        flag = shown;
+    }
 }

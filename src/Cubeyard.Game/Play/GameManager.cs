@@ -22,7 +22,8 @@ public sealed class GameManager : Component
 
     // Set by the scene.
     public Template? MoneyParentObject;
-    public GameObject? PlusMoneyAnimationObject;
+    /// <summary>The "+" money text, cloned under the player canvas by the money pad.</summary>
+    public Template? PlusMoneyAnimationObject;
     public Transform LevelParent = null!;
     public Vector3[] LevelInstantiatePositions = Array.Empty<Vector3>();
     public int[] TotalVehicleCountPerLevel = Array.Empty<int>();

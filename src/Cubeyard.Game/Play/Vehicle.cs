@@ -1,20 +1,213 @@
+using System.Numerics;
+using Cubeyard.Game.Interface;
+using Cubeyard.Platform.Physics;
+using Cubeyard.Platform.Randomness;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.Storage;
+using Cubeyard.Platform.Timing;
+using Cubeyard.Platform.Tweening;
 
 namespace Cubeyard.Game.Play;
 
-/// <summary>A parked vehicle: child 0 of its spot, with 13 crush-stage children (0 intact .. 12 flattened).</summary>
+/// <summary>
+/// A parked vehicle: child 0 of its spot, with 13 crush-stage children (0 intact .. 12 flattened). While the smasher
+/// touches it, it shows its next stage at an interval set by the power difference, shrinks its body collider and
+/// throws out cubes; after stage 12 it bursts, counts toward the level's progress and is removed with its spot.
+/// </summary>
 public sealed class Vehicle : Component
 {
-    /// <summary>How strong the vehicle is against the player's smasher.</summary>
+    public const int FinalStage = 12;
+    /// <summary>Player speed while a vehicle is being crushed, units per second.</summary>
+    public const float CrushingSpeed = 2.1f;
+    /// <summary>World height cubes land at.</summary>
+    public const float CubeLandingHeight = 0.6f;
+
+    /// <summary>Width and length of the body collider per stage, as a share of the reference box (height stays).</summary>
+    public static readonly float[] ColliderFactors = { 1f, 0.94f, 0.87f, 0.81f, 0.74f, 0.68f, 0.61f, 0.55f, 0.48f, 0.42f, 0.35f, 0.30f, 0.30f };
+
     public int VehiclePower;
     /// <summary>Index of the crush-stage child shown; 12 means finished.</summary>
     public int LastOpenedSmashedVehicleIndex;
-    /// <summary>The cube thrown out at each crush stage.</summary>
+    public bool ShouldSmash;
     public Template? CubePrefab;
+    public GameObject? CurrentCube;
+    public GameObject? CurrentMoney;
+    /// <summary>Time since the last stage step, seconds.</summary>
+    public float CurrentTimeTotal;
+    public Vector3[] BoxColliderScalesPerSmash = new Vector3[13];
+    public BoxCollider[] boxcolliders = Array.Empty<BoxCollider>();
+    public bool DidSmashStarted;
+
+    private readonly List<BoxCollider> _colliderScratch = new();
+
+    protected internal override void Start()
+    {
+        _colliderScratch.Clear();
+        GameObject.GetComponents(_colliderScratch);
+        boxcolliders = _colliderScratch.ToArray();
+        ShouldSmash = false;
+        LastOpenedSmashedVehicleIndex = 0;
+        if (boxcolliders.Length > 0)
+        {
+            var size = boxcolliders[0].Size;
+            for (int k = 0; k <= FinalStage; k++)
+                BoxColliderScalesPerSmash[k] = new Vector3(size.X * ColliderFactors[k], size.Y, size.Z * ColliderFactors[k]);
+        }
+        if (Prefs.GetInt("LastPlayedLevel") == GameManager.instance.LevelNumber) LoadVehiclesStatus();
+        DidSmashStarted = false;
+    }
 
     /// <summary>The stored key of this vehicle's crush stage: the level number followed by its spot's name.</summary>
     public string StageKey => GameManager.instance.LevelNumber + Transform.Parent!.GameObject.Name;
 
+    /// <summary>Seconds per crush stage for a player of power <paramref name="playerPower"/> against this vehicle.</summary>
+    public static float CrushInterval(int playerPower, int vehiclePower, float defaultSmashRoutineDuration)
+    {
+        int lead = playerPower - vehiclePower;
+        if (lead >= 100) return 0.025f;
+        if (lead < 0) return defaultSmashRoutineDuration * -lead;
+        return MathF.Max(0.3f - 0.05f * lead, 0.075f) * 0.5f;
+    }
+
+    public void StartSmashRoutine(float dur) => StartCoroutine(SmashRoutine(dur));
+
+    public void BonusLevelSmashObject() => StartCoroutine(BonusLevelSmashRoutine());
+
+    public void AdjustBoxColliderSize()
+    {
+        if (boxcolliders.Length > 1) boxcolliders[1].Size = BoxColliderScalesPerSmash[LastOpenedSmashedVehicleIndex];
+    }
+
     public void SaveVehiclesStatus() => Prefs.SetInt(StageKey, LastOpenedSmashedVehicleIndex);
+
+    public void LoadVehiclesStatus()
+    {
+        int stage = Prefs.GetInt(StageKey);
+        LastOpenedSmashedVehicleIndex = stage;
+        if (stage > 11)
+        {
+            LevelProgressManager.instance.RestoreFinishedVehicle();
+            Destroy(Transform.Parent!.GameObject);
+            return;
+        }
+        if (stage < 0) LastOpenedSmashedVehicleIndex = stage = 0;
+        ShowStage(0, false);
+        ShowStage(stage, true);
+        AdjustBoxColliderSize();
+    }
+
+    private IEnumerator<object?> SmashRoutine(float dur)
+    {
+        var player = PlayerManager.instance;
+        var game = GameManager.instance;
+        PlayerMove.instance.PlayerMovementSpeed = CrushingSpeed;
+        ResetColours();
+        if (VehiclePower >= player.PlayerPower)
+        {
+            float warn = MathF.Max(player.ColorChangeMaximumDuration - 10f * dur, 0.1f);
+            game.SmasherColorChangeTween = player.SmasherMaterial.ColorTo(player.SmasherCannotSmashColor, warn);
+            game.SpikesColorChangeTween = player.SpikesMaterial.ColorTo(player.SpikesCannotSmashColor, warn);
+        }
+        while (ShouldSmash && LastOpenedSmashedVehicleIndex < FinalStage)
+        {
+            CurrentTimeTotal = 0f;
+            do
+            {
+                yield return null;
+                CurrentTimeTotal += Time.DeltaTime;
+            }
+            while (ShouldSmash && LastOpenedSmashedVehicleIndex < FinalStage && !(CurrentTimeTotal > dur));
+            if (ShouldSmash && LastOpenedSmashedVehicleIndex <= 11) StageStep();
+        }
+        DidSmashStarted = false;
+        ResetColours();
+        player.SparkEffectsParent?.SetActive(false);
+        PlayerMove.instance.PlayerMovementSpeed = player.PlayerSpeed;
+        if (LastOpenedSmashedVehicleIndex != FinalStage) yield break;
+        Finish();
+    }
+
+    private void Finish()
+    {
+        var game = GameManager.instance;
+        game.CurrentLevelSmashedVehicleCount++;
+        LevelProgressManager.instance.AdjustLevelProgressSlider();
+        UIManager.instance.AdjustRemainingObjectCountsText();
+        Vibration.Short();
+        int burst = RandomRange.Int(4, 9);
+        for (int i = 0; i < burst; i++) ThrowCube(0.2f, 2.0f);
+        LevelProgressManager.instance.StarCheck();
+        LevelProgressManager.instance.LastVehiclesRule();
+        SaveVehiclesStatus();
+        Destroy(Transform.Parent!.GameObject);
+    }
+
+    private void StageStep()
+    {
+        ShowStage(LastOpenedSmashedVehicleIndex, false);
+        LastOpenedSmashedVehicleIndex++;
+        ShowStage(LastOpenedSmashedVehicleIndex, true);
+        AdjustBoxColliderSize();
+        ThrowCube(0.5f, 2.5f);
+        if (RandomRange.Int(1, 5) == 3) ThrowCube(0.5f, 2.5f);
+        if (LastOpenedSmashedVehicleIndex % 3 == 0) Vibration.Short();
+    }
+
+    private IEnumerator<object?> BonusLevelSmashRoutine()
+    {
+        var wait = BonusLevelManager.instance.BonusLevelSmashWait;
+        for (int i = 0; i <= 8; i += 2)
+        {
+            ShowStage(i, false);
+            ShowStage(i + 2, true);
+            if (RandomRange.Int(1, 3) == 1) ThrowCash();
+            yield return wait;
+        }
+        Vibration.Short();
+        int count = RandomRange.Int(0, 4);
+        for (int i = 0; i < count; i++) ThrowCash();
+        Destroy(Transform.Parent!.GameObject);
+    }
+
+    private void ThrowCube(float minDistance, float maxDistance)
+    {
+        if (CubePrefab == null) return;
+        CurrentCube = Throw(CubePrefab, minDistance, maxDistance);
+    }
+
+    private void ThrowCash()
+    {
+        var template = BonusLevelManager.instance.BonusLevelMoneyPrefab;
+        if (template == null) return;
+        CurrentMoney = Throw(template, 0.2f, 2.0f);
+    }
+
+    /// <summary>Creates a template at the vehicle and hops it onto the ground a random distance away.</summary>
+    private GameObject Throw(Template template, float minDistance, float maxDistance)
+    {
+        var origin = Transform.Position;
+        var container = GameManager.instance.FirstChildOfCurrentLevelTransform ?? Transform.Parent!.Parent!;
+        var thrown = Instantiate(template, origin, System.Numerics.Quaternion.Identity, container);
+        float a = RandomRange.Float(0f, 360f) * Cubeyard.Platform.Mathx.Angles.Deg2Rad;
+        float r = RandomRange.Float(minDistance, maxDistance);
+        var target = new Vector3(origin.X + r * MathF.Cos(a), CubeLandingHeight, origin.Z + r * MathF.Sin(a));
+        thrown.Transform.JumpTo(target, 2f, 1, 0.2f);
+        return thrown;
+    }
+
+    private void ShowStage(int stage, bool shown)
+    {
+        if (stage < Transform.ChildCount) Transform.GetChild(stage).GameObject.SetActive(shown);
+    }
+
+    /// <summary>Stops any running "cannot smash" warning and puts the smasher and spikes back in their colours.</summary>
+    internal static void ResetColours()
+    {
+        var game = GameManager.instance;
+        var player = PlayerManager.instance;
+        game.SmasherColorChangeTween?.Pause();
+        game.SpikesColorChangeTween?.Pause();
+        player.SmasherMaterial.Color = player.SmasherDefaultColor;
+        player.SpikesMaterial.Color = player.SpikesDefaultColor;
+    }
 }

@@ -1,9 +1,23 @@
+using Cubeyard.Platform.Effects;
 using Cubeyard.Platform.Scenes;
 
 namespace Cubeyard.Game.Play;
 
-/// <summary>A cube thrown out of a crushed vehicle; the grinder turns its price into money.</summary>
+/// <summary>A cube thrown out of a crushed vehicle. It becomes collectable 0.1 s after it appears.</summary>
 public sealed class VehicleCube : Component
 {
+    /// <summary>Money value the grinder turns into money (times level number times 2).</summary>
     public int Price;
+
+    protected internal override void Start() => StartCoroutine(TagRoutine());
+
+    public void StartTrailEffect() => GetComponent<Trail>()?.SetEmitting(true);
+
+    public void StopTrailEffect() => GetComponent<Trail>()?.SetEmitting(false);
+
+    private IEnumerator<object?> TagRoutine()
+    {
+        yield return PlayerManager.instance.ZeroPointOne;
+        GameObject.Tag = "VehicleCube";
+    }
 }

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Cubeyard.Game.Interface;
+using Cubeyard.Platform.Physics;
+using Cubeyard.Platform.Scenes;
+using Cubeyard.Platform.Timing;
+using Cubeyard.Platform.Tweening;
+
+namespace Cubeyard.Game.Play;
+
+/// <summary>
+/// The player's collector: a loose cube that touches it is counted and jumps into the next slot of the stack the
+/// player manager chooses. In the timed bonus level it picks up cash and credits it at once.
+/// </summary>
+public sealed class CollectCube : Component
+{
+    public static CollectCube instance = null!;
+
+    /// <summary>Money a cash object of the bonus level is worth.</summary>
+    public const int CashValue = 14;
+    /// <summary>How long a collected cube keeps trailing, seconds.</summary>
+    public const float TrailAfterCollect = 0.6f;
+
+    public float XOffset, YOffset, ZOffset;
+    public int RowCount = 1, ColumnCount = 1;
+    public Vector3 FirstCollectedCubePosition;
+    public float TrucksXOffset, TrucksYOffset, TrucksZOffset;
+    public int TrucksRowCount = 1, TrucksColumnCount = 1;
+    public Vector3 TrucksFirstCollectedCubePosition;
+
+    private static readonly WaitForSeconds TrailWait = new(TrailAfterCollect);
+
+    public GridSlot VehicleGrid => new(FirstCollectedCubePosition, XOffset, YOffset, ZOffset, RowCount, ColumnCount);
+    public GridSlot TrunkGrid => new(TrucksFirstCollectedCubePosition, TrucksXOffset, TrucksYOffset, TrucksZOffset, TrucksRowCount, TrucksColumnCount);
+
+    protected internal override void Awake() => instance = this;
+
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        var k = other.GameObject;
+        if (k.CompareTag("VehicleCube")) Collect(k, other);
+        else if (k.CompareTag("BonusLevelObjectCash")) PickUpCash(k, other);
+    }
+
+    private void Collect(GameObject cube, Collider collider)
+    {
+        var player = PlayerManager.instance;
+        cube.Tag = "CollectedVehicleCube";
+        player.CollectedCubeCount++;
+        var stack = player.FindCorrectVehicleCollectParent();
+        cube.Transform.SetParent(stack, true);
+        int n = stack.ChildCount - 1;
+        var grid = stack.GameObject.CompareTag("VehicleCollectCubeParent") ? VehicleGrid : TrunkGrid;
+        cube.Transform.LocalJumpTo(grid.Position(n), 2f, 1, 0.6f);
+        cube.Transform.LocalRotation = Quaternion.Identity;
+        UIManager.instance.AdjustCapacitySlider();
+        var tutorial = TutorialManager.instance;
+        if (!tutorial.DidGrinderTutorialComplete && player.PlayerCapacity / 3f <= player.CollectedCubeCount) tutorial.ShowGrinder();
+        World.Destroy(collider);
+        if (cube.GetComponent<VehicleCube>() is { } vc) vc.StartCoroutine(StopTrailLater(vc));
+    }
+
+    private void PickUpCash(GameObject cash, Collider collider)
+    {
+        // Retag and drop the collider at once: a cash object must never be credited twice.
+        cash.Tag = "Untagged";
+        World.Destroy(collider);
+        cash.GetComponent<MoneyAnimation>()?.StartAnimateMoneyRoutine();
+        GameManager.instance.PlayerMoney += CashValue;
+        BonusLevelManager.instance.CurrentLevelTotalCollectedMoney += CashValue;
+        UIManager.instance.AdjustMoneyText();
+    }
+
+    private static IEnumerator<object?> StopTrailLater(VehicleCube cube)
+    {
+        yield return TrailWait;
+        cube.StopTrailEffect();
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Cubeyard.Game.Interface;
+using Cubeyard.Game.Progression;
+using Cubeyard.Platform.Physics;
+using Cubeyard.Platform.Scenes;
+using Cubeyard.Platform.Storage;
+using Cubeyard.Platform.Timing;
+using Cubeyard.Platform.Tweening;
+
+namespace Cubeyard.Game.Play;
+
+/// <summary>
+/// The grinder's entry: driving the smasher in feeds every carried cube into the machine, trunks first, a few cubes
+/// a frame. Each cube adds its price times the level number times 2 to the pending money, shown as piles.
+/// </summary>
+public sealed class MachineEnterCollider : Component
+{
+    public static MachineEnterCollider instance = null!;
+
+    /// <summary>Above this many cubes a stack is fed four cubes a frame.</summary>
+    public const int FastFeedAbove = 6;
+    public const int FastFeedPerFrame = 4;
+
+    public Transform? PlayerCollectedVehiclesParent;
+    public Transform? FirstTruckCollectedVehiclesParent, SecondTruckCollectedVehiclesParent, ThirdTruckCollectedVehiclesParent;
+    public Vector3 MachineJumpPosition;
+    public ProduceMoney Machine = null!;
+    /// <summary>The grinder station: four fixed children, then the money container while piles wait.</summary>
+    public Transform Station = null!;
+    public WaitForSeconds AnimationDuration = new(0.9f);
+    public int VehicleParentChildIndex;
+    public Transform? CurrentChild;
+    public int CurrentCapacityMoneyAmount;
+    public int LastMoneyThreshold;
+    public int HowMuchMoneyPerPile = 100;
+
+    protected internal override void Awake() => instance = this;
+
+    protected internal override void Start()
+    {
+        AdjustPlayerCollectedVehiclesParent();
+        var player = PlayerManager.instance;
+        FirstTruckCollectedVehiclesParent = player.FirstTrunkVehicleCollectParent;
+        SecondTruckCollectedVehiclesParent = player.SecondTrunkVehicleCollectParent;
+        ThirdTruckCollectedVehiclesParent = player.ThirdTrunkVehicleCollectParent;
+        CurrentCapacityMoneyAmount = 0;
+        LastMoneyThreshold = 0;
+        VehicleParentChildIndex = Machine.Transform.ChildCount - 1;
+    }
+
+    public void AdjustPlayerCollectedVehiclesParent() =>
+        PlayerCollectedVehiclesParent = PlayerManager.instance.VehicleCollectParents[NewVehiclesManager.instance.CurrentlyChosenVehicle];
+
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        if (!other.GameObject.CompareTag("Smasher")) return;
+        PlayerManager.instance.CollectedCubeCount = 0;
+        UIManager.instance.FullText?.SetActive(false);
+        DirectionArrows.instance.CloseRecycleDirectionArrow();
+        if (PlayerCollectedVehiclesParent != null && PlayerCollectedVehiclesParent.ChildCount > 0)
+        {
+            StartCoroutine(FeedRoutine());
+            var tutorial = TutorialManager.instance;
+            if (!tutorial.DidUpgradeTutorialComplete) tutorial.ShowUpgradeArea();
+            if (!tutorial.DidGrinderTutorialComplete)
+            {
+                tutorial.DidGrinderTutorialComplete = true;
+                Prefs.SetInt("DidGrinderTutorialComplete", 1);
+            }
+        }
+        UIManager.instance.AdjustCapacitySlider();
+        Vibration.Short();
+    }
+
+    private IEnumerator<object?> FeedRoutine()
+    {
+        var order = new[] { ThirdTruckCollectedVehiclesParent, SecondTruckCollectedVehiclesParent, FirstTruckCollectedVehiclesParent, PlayerCollectedVehiclesParent };
+        foreach (var stack in order)
+        {
+            if (stack == null) continue;
+            while (stack.ChildCount > FastFeedAbove)
+            {
+                for (int k = 1; k <= FastFeedPerFrame; k++) Feed(stack.GetChild(stack.ChildCount - k));
+                yield return null;
+            }
+            while (stack.ChildCount > 0)
+            {
+                Feed(stack.GetChild(stack.ChildCount - 1));
+                yield return null;
+            }
+        }
+    }
+
+    private void Feed(Transform cube)
+    {
+        CurrentChild = cube;
+        if (Station.ChildCount <= 4 && GameManager.instance.MoneyParentObject is { } container)
+            Instantiate(container, Station);
+        cube.SetParent(Machine.Transform.GetChild(VehicleParentChildIndex), true);
+        StartCoroutine(GrindRoutine(cube));
+        int price = cube.GameObject.GetComponent<VehicleCube>()?.Price ?? 0;
+        CurrentCapacityMoneyAmount += price * GameManager.instance.LevelNumber * 2;
+        int piles = CurrentCapacityMoneyAmount / HowMuchMoneyPerPile;
+        if (piles > LastMoneyThreshold)
+        {
+            Machine.ProduceMoneys(piles - LastMoneyThreshold);
+            LastMoneyThreshold = piles;
+        }
+    }
+
+    private IEnumerator<object?> GrindRoutine(Transform cube)
+    {
+        cube.LocalJumpTo(MachineJumpPosition, 2f, 1, 0.8f);
+        yield return AnimationDuration;
+        Destroy(cube.GameObject);
+    }
+}
