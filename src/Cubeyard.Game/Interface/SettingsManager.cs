@@ -14,7 +14,7 @@ public sealed class SettingsManager : Component
     public GameObject? VibrationOffButton;
     public bool IsVibrationOn;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = this;
         if (!Prefs.HasKey("IsVibrationOn")) Prefs.SetInt("IsVibrationOn", 1);

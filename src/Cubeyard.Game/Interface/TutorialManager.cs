@@ -11,7 +11,7 @@ public sealed class TutorialManager : Component
     public bool DidGrinderTutorialComplete;
     public bool DidUpgradeTutorialComplete;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = this;
         DidGrinderTutorialComplete = Prefs.GetInt("DidGrinderTutorialComplete") == 1;

@@ -24,9 +24,9 @@ public sealed class UIManager : Component
     public GameObject? NewVehiclesUnlockedText;
     public GameObject? NextLevelUnlockedText;
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
-    protected internal override void Start() => AdjustMoneyText();
+    protected override void Start() => AdjustMoneyText();
 
     /// <summary>Money as a player reads it: plain below 1000, then one truncated decimal with K, M or B.</summary>
     public static string MoneyToString(int money)

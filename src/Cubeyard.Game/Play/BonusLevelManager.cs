@@ -18,7 +18,7 @@ public sealed class BonusLevelManager : Component
     /// <summary>Pause between the steps of a bonus crush.</summary>
     public readonly WaitForSeconds BonusLevelSmashWait = new(0.03f);
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <summary>Starts the timed bonus of a bonus level just built.</summary>
     public void StartBonusLevel() { }

@@ -16,7 +16,7 @@ public sealed class CameraManager : Component
     public VirtualCamera? UpgradeCamera;
     public bool IsCameraZoomIn;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = this;
         IsCameraZoomIn = false;

@@ -40,7 +40,7 @@ public sealed class CaterpillerMove : Component
     public GameObject[] VehiclesMoveTrails = Array.Empty<GameObject>();
     public Vector3[] FollowerCarriagesNextLevelPositions = new Vector3[3];
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = this;
         // The spacing must be known before the first physics step, whichever component starts first: a speed of 0
@@ -48,7 +48,7 @@ public sealed class CaterpillerMove : Component
         UpdateCaterpillerGap(Prefs.GetFloat("PlayerMovementSpeed", BaseSpeed));
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         int tier = GameManager.instance.CapacityTierUpgradeLevel;
         CarriageCount = tier < 2 ? 0 : (tier - 2) % 3 + 1;
@@ -58,7 +58,7 @@ public sealed class CaterpillerMove : Component
         UpdateCaterpillerGap();
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         var v = PlayerMove.instance.myRigidbody.Velocity;
         if (v.LengthSquared() <= MinimumSpeedSquared)

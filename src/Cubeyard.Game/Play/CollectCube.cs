@@ -32,9 +32,9 @@ public sealed class CollectCube : Component
     public GridSlot VehicleGrid => new(FirstCollectedCubePosition, XOffset, YOffset, ZOffset, RowCount, ColumnCount);
     public GridSlot TrunkGrid => new(TrucksFirstCollectedCubePosition, TrucksXOffset, TrucksYOffset, TrucksZOffset, TrucksRowCount, TrucksColumnCount);
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         var k = other.GameObject;
         if (k.CompareTag("VehicleCube")) Collect(k, other);

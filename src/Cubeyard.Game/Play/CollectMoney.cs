@@ -15,7 +15,7 @@ public sealed class CollectMoney : Component
     /// <summary>The grinder station whose child 4 is the money container.</summary>
     public Transform Station = null!;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag("Smasher") || Station.ChildCount <= 4) return;
         var player = PlayerManager.instance;

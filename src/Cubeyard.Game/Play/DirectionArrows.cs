@@ -16,7 +16,7 @@ public sealed class DirectionArrows : Component
     public GameObject? LevelMapDirectionArrow;
     public bool IsLevelMapArrowActive;
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     public void OpenLastVehicleDirectionArrow() => Set(LastVehicleDirectionArrow, ref IsLastVehicleArrowActive, true);
     public void CloseLastVehicleDirectionArrow() => Set(LastVehicleDirectionArrow, ref IsLastVehicleArrowActive, false);

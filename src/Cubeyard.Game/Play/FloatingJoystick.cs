@@ -11,5 +11,5 @@ public sealed class FloatingJoystick : Component
     /// <summary>The knob, a child whose anchored position (0, 0) is the stick's centre.</summary>
     public RectTransform Knob = null!;
 
-    protected internal override void Awake() => RectTransform = GameObject.RequireComponent<RectTransform>();
+    protected override void Awake() => RectTransform = GameObject.RequireComponent<RectTransform>();
 }

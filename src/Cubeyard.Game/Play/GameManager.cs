@@ -42,14 +42,14 @@ public sealed class GameManager : Component
     public int CurrentLevelTotalVehicleCount;
     public Transform? CurrentLevelTransform;
     public Transform? FirstChildOfCurrentLevelTransform;
-    public Tween? SmasherColorChangeTween, SpikesColorChangeTween;
+    public Tween SmasherColorChangeTween, SpikesColorChangeTween;
     public bool DidLevelInstantaitePositionIsUpdated;
 
     private static readonly WaitForSeconds ZeroPointOne = new(0.1f);
     private static readonly WaitForSeconds OneSecond = new(1f);
     private static readonly WaitForSeconds TwoSeconds = new(2f);
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = this;
         DidLevelInstantaitePositionIsUpdated = false;
@@ -74,7 +74,7 @@ public sealed class GameManager : Component
         World.Haptics.Initialise();
     }
 
-    protected internal override void Start() => InstantiateNewLevel();
+    protected override void Start() => InstantiateNewLevel();
 
     /// <summary>Builds level <see cref="LevelNumber"/> under the level parent, replacing the one there.</summary>
     public void InstantiateNewLevel()
@@ -183,12 +183,12 @@ public sealed class GameManager : Component
         return AllCubesForLevelSaving[0];
     }
 
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (paused) LevelSaving.Save(this);
     }
 
-    protected internal override void OnApplicationQuit() => LevelSaving.Save(this);
+    protected override void OnApplicationQuit() => LevelSaving.Save(this);
 
     private static void HideLastVehicleArrow()
     {

@@ -19,13 +19,13 @@ public sealed class LevelProgressManager : Component
     public int CurrentLevelMaxStar;
     public bool ShouldTakeThirdStarPrize;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = this;
         ShouldTakeThirdStarPrize = false;
     }
 
-    protected internal override void Start() =>
+    protected override void Start() =>
         CurrentLevelMaxStar = Prefs.GetInt("Level" + GameManager.instance.LevelNumber + "MaxStar");
 
     public int GetCurrentLevelMaxStar() => CurrentLevelMaxStar;

@@ -34,9 +34,9 @@ public sealed class MachineEnterCollider : Component
     public int LastMoneyThreshold;
     public int HowMuchMoneyPerPile = 100;
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         AdjustPlayerCollectedVehiclesParent();
         var player = PlayerManager.instance;
@@ -51,7 +51,7 @@ public sealed class MachineEnterCollider : Component
     public void AdjustPlayerCollectedVehiclesParent() =>
         PlayerCollectedVehiclesParent = PlayerManager.instance.VehicleCollectParents[NewVehiclesManager.instance.CurrentlyChosenVehicle];
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag("Smasher")) return;
         PlayerManager.instance.CollectedCubeCount = 0;

@@ -12,5 +12,5 @@ public sealed class NextLevelManager : Component
     /// <summary>A level switch is running: touches are ignored.</summary>
     public bool IsNextLevelAnimationActive;
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 }

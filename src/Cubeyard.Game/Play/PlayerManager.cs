@@ -68,9 +68,9 @@ public sealed class PlayerManager : Component
     private static int Chosen => NewVehiclesManager.instance.CurrentlyChosenVehicle;
     private static GameManager Game => GameManager.instance;
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         AdjustSpikesColor();
         SmasherMaterial.Color = SmasherDefaultColor;

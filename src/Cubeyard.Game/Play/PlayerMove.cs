@@ -57,14 +57,14 @@ public sealed class PlayerMove : Component
 
     private float Radius => JoystickSize.X * 0.5f;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = this;
         myRigidbody = GameObject.RequireComponent<Rigidbody>();
         ShouldMove = true;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         Touch.Enable();
         Touch.OnFingerDown += _onDown;
@@ -72,7 +72,7 @@ public sealed class PlayerMove : Component
         Touch.OnFingerUpdate += _onMove;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         Touch.OnFingerDown -= _onDown;
         Touch.OnFingerUp -= _onUp;
@@ -82,7 +82,7 @@ public sealed class PlayerMove : Component
         if (MovementFinger != null) ReleaseStick();
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         float m = MovementAmount.Length();
         if (joystick != null && ShouldMove && m > MovementInputThreshold)
@@ -96,7 +96,7 @@ public sealed class PlayerMove : Component
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (joystick != null && ShouldMove && MovementAmount != Vector2.Zero) TurnModel();
         ZoomSwitch();

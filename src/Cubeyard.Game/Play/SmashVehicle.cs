@@ -8,7 +8,7 @@ public sealed class SmashVehicle : Component
 {
     public Vehicle? CurrentVehicle;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag("Vehicle")) return;
         var vehicle = other.GameObject.GetComponent<Vehicle>();
@@ -28,7 +28,7 @@ public sealed class SmashVehicle : Component
         player.SparkEffectsParent?.SetActive(true);
     }
 
-    protected internal override void OnTriggerExit(Collider other)
+    protected override void OnTriggerExit(Collider other)
     {
         if (!other.GameObject || !other.GameObject.CompareTag("Vehicle")) return;
         var vehicle = other.GameObject.GetComponent<Vehicle>();

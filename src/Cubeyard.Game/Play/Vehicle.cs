@@ -40,7 +40,7 @@ public sealed class Vehicle : Component
 
     private readonly List<BoxCollider> _colliderScratch = new();
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _colliderScratch.Clear();
         GameObject.GetComponents(_colliderScratch);
@@ -205,8 +205,8 @@ public sealed class Vehicle : Component
     {
         var game = GameManager.instance;
         var player = PlayerManager.instance;
-        game.SmasherColorChangeTween?.Pause();
-        game.SpikesColorChangeTween?.Pause();
+        game.SmasherColorChangeTween.Pause();
+        game.SpikesColorChangeTween.Pause();
         player.SmasherMaterial.Color = player.SmasherDefaultColor;
         player.SpikesMaterial.Color = player.SpikesDefaultColor;
     }

@@ -9,7 +9,7 @@ public sealed class VehicleCube : Component
     /// <summary>Money value the grinder turns into money (times level number times 2).</summary>
     public int Price;
 
-    protected internal override void Start() => StartCoroutine(TagRoutine());
+    protected override void Start() => StartCoroutine(TagRoutine());
 
     public void StartTrailEffect() => GetComponent<Trail>()?.SetEmitting(true);
 

@@ -11,7 +11,7 @@ public sealed class BoostObjectsInstantaite : Component
     /// <summary>The running spawner cycle, started once per run at the first level above 1.</summary>
     public Routine? BoostObjectsInstantiateHandle;
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <summary>The endless spawner cycle.</summary>
     public IEnumerator<object?> BoostObjectsInstantiateRoutine()

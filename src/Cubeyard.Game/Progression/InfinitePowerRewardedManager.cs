@@ -10,7 +10,7 @@ public sealed class InfinitePowerRewardedManager : Component
     /// <summary>True while the boost runs: the spikes take their boosted look.</summary>
     public bool IsInfinitePowerActive;
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <summary>Whether the boost runs, false when the scene has no boost manager.</summary>
     public static bool Active => instance != null && instance.IsInfinitePowerActive;

@@ -11,7 +11,7 @@ public sealed class NewVehiclesManager : Component
     public int CurrentlyChosenVehicle;
     public bool IsNewVehiclesMenuOpen;
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <summary>Refreshes the vehicle area from the furthest level unlocked.</summary>
     public void AdjustChooseVehicleArea() { }

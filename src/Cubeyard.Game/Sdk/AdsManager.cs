@@ -15,11 +15,11 @@ public sealed class AdsManager : Component
     public bool IsShowInsterstatialPanelOpen;
     public bool DidPlayerBoughtAnyUpgrade;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = this;
         DidPlayerBoughtAnyUpgrade = Prefs.GetInt("DidPlayerBoughtAnyUpgrade", 0) != 0;
     }
 
-    protected internal override void Start() => IsShowInsterstatialPanelOpen = false;
+    protected override void Start() => IsShowInsterstatialPanelOpen = false;
 }
