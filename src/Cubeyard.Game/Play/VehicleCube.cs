@@ -11,9 +11,14 @@ public sealed class VehicleCube : Component
 
     protected override void Start() => StartCoroutine(TagRoutine());
 
-    public void StartTrailEffect() => GetComponent<Trail>()?.SetEmitting(true);
+    public void StartTrailEffect() => SetTrail(true);
 
-    public void StopTrailEffect() => GetComponent<Trail>()?.SetEmitting(false);
+    public void StopTrailEffect() => SetTrail(false);
+
+    private void SetTrail(bool emitting)
+    {
+        if (GetComponent<Trail>() is { } trail) trail.Emitting = emitting;
+    }
 
     private IEnumerator<object?> TagRoutine()
     {
