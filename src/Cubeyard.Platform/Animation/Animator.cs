@@ -57,6 +57,9 @@ public sealed class Animator : Component
         if (!_resetOnEnable || _controller == null) return;
         _resetOnEnable = false;
         _triggers.Clear();
+        // Children and components may have changed while the object was away: look them up afresh.
+        _receivers.Clear();
+        _paths.Clear();
         Enter(_controller.DefaultState);
     }
 
@@ -128,7 +131,8 @@ public sealed class Animator : Component
         _time = 0f;
         _nextEvent = 0;
         _entries++;
-        ApplyCurves(0f);
+        // A template may set the controller before it adds the children the curves animate.
+        if (GameObject.IsLive) ApplyCurves(0f);
     }
 
     private void Advance(float dt)

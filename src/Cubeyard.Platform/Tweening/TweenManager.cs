@@ -129,12 +129,13 @@ public sealed class TweenManager
         long pass = (long)(played / duration);
         float t = (float)((played - pass * duration) / duration);
         if (core.LoopType == LoopType.Yoyo && (pass & 1) == 1) t = 1f - t;
-        _easeArg = Easing.Evaluate(core.Ease, t);
-        if (!Guard(core, static c => c.Apply(c.Manager!._easeArg))) Retire(core);
+        try { core.Apply(Easing.Evaluate(core.Ease, t)); }
+        catch (Exception e) when (!_world.Strict)
+        {
+            Log.Error($"Tween of {core.Target} failed: {e}");
+            Retire(core);
+        }
     }
-
-    // Passed to the value writer without a closure.
-    private float _easeArg;
 
     private void Finish(TweenCore core)
     {

@@ -107,6 +107,28 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_template_may_set_the_controller_before_adding_the_animated_children()
+    {
+        using var world = Worlds.New();
+        var template = new Template("Transition", () =>
+        {
+            var root = new GameObject();
+            root.AddComponent<Animator>().Controller = CloudController();
+            new GameObject("Left").Transform.SetParent(root.Transform, false);
+            new GameObject("Right").Transform.SetParent(root.Transform, false);
+            return root;
+        });
+        var go = world.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        go.GetComponent<Animator>()!.SetTrigger("Close");
+        world.Frames(64, Dt);
+
+        Assert.Equal(Vector3.Zero, go.Transform.Find("Left")!.LocalPosition);
+        world.Frames(1, Dt);
+        go.GetComponent<Animator>()!.Play("Clouds");
+        Assert.Equal(-10f, go.Transform.Find("Left")!.LocalPosition.X);
+    }
+
+    [Fact]
     public void A_speed_parameter_plays_its_state_faster()
     {
         using var world = Worlds.New();
