@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cubeyard.Platform.Cameras;
+using Cubeyard.Platform.Effects;
 using Cubeyard.Platform.Haptics;
 using Cubeyard.Platform.Input;
 using Cubeyard.Platform.Physics;
@@ -53,6 +54,7 @@ public sealed class World : IDisposable
         Input = new InputSystem(this);
         Ui = new UiSystem(this);
         Cameras = new CameraRig(this);
+        Effects = new EffectsRegistry();
         Random = new Rng(options.Seed);
         Haptics = new HapticsDevice();
         Resources = new ResourceLibrary(options.AssetsDirectory);
@@ -75,6 +77,8 @@ public sealed class World : IDisposable
     public InputSystem Input { get; }
     public UiSystem Ui { get; }
     public CameraRig Cameras { get; }
+    /// <summary>The particle effects and trails to draw.</summary>
+    public EffectsRegistry Effects { get; }
     public Rng Random { get; }
     public HapticsDevice Haptics { get; }
     public ResourceLibrary Resources { get; }

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Cubeyard.Platform.Mathx;
+using Cubeyard.Platform.Scenes;
+
+namespace Cubeyard.Platform.Effects;
+
+/// <summary>
+/// Remembers where its object has been over the last <see cref="Lifetime"/> seconds, in a fixed ring of points the
+/// renderer draws as a ribbon that narrows with age. Sampled after tweens and late updates have moved the object.
+/// </summary>
+public sealed class Trail : Component
+{
+    private TrailPoint[] _points = Array.Empty<TrailPoint>();
+    private int _oldest;
+    private int _count;
+
+    private int _capacity = 64;
+
+    /// <summary>Most points kept (at least 2); changing it forgets the current points.</summary>
+    public int Capacity
+    {
+        get => _capacity;
+        set
+        {
+            _capacity = Math.Max(2, value);
+            if (_points.Length == 0 || _points.Length == _capacity) return;
+            _points = new TrailPoint[_capacity];
+            Clear();
+        }
+    }
+    /// <summary>Seconds a point stays in the trail.</summary>
+    public float Lifetime { get; set; } = 0.5f;
+    /// <summary>Ribbon width in world units at the newest point.</summary>
+    public float Width { get; set; } = 0.3f;
+    public Color Color { get; set; } = Color.White;
+    /// <summary>World units the object must move before a new point is added.</summary>
+    public float MinVertexDistance { get; set; } = 0.1f;
+    /// <summary>Whether new points are added; old ones still expire while off.</summary>
+    public bool Emitting { get; set; } = true;
+
+    public int Count => _count;
+
+    protected internal override void Awake()
+    {
+        _points = new TrailPoint[_capacity];
+    }
+
+    protected internal override void OnEnable()
+    {
+        // A reused object must not draw a streak from where it was last time.
+        Clear();
+        World.Effects.Add(this);
+    }
+
+    protected internal override void LateUpdate()
+    {
+        double now = World.Clock.ElapsedPrecise;
+        while (_count > 0 && now - _points[_oldest].Time >= Lifetime)
+        {
+            _oldest = (_oldest + 1) % _points.Length;
+            _count--;
+        }
+        if (!Emitting) return;
+        var position = Transform.Position;
+        if (_count > 0 && Vector3.DistanceSquared(GetPoint(_count - 1).Position, position) < MinVertexDistance * MinVertexDistance) return;
+        if (_count == _points.Length)
+        {
+            _oldest = (_oldest + 1) % _points.Length;
+            _count--;
+        }
+        _points[(_oldest + _count) % _points.Length] = new TrailPoint(position, now);
+        _count++;
+    }
+
+    protected internal override void OnDisable() => World.Effects.Remove(this);
+
+    /// <summary>The point at <paramref name="index"/>, 0 being the oldest.</summary>
+    public TrailPoint GetPoint(int index)
+    {
+        if ((uint)index >= (uint)_count)
+            throw new ArgumentOutOfRangeException(nameof(index), $"Trail on '{Name}' has {_count} points; point {index} does not exist.");
+        return _points[(_oldest + index) % _points.Length];
+    }
+
+    /// <summary>Ribbon width at a point: full at the newest, narrowing to nothing as the point reaches its lifetime.</summary>
+    public float WidthAt(int index)
+    {
+        float age = (float)(World.Clock.ElapsedPrecise - GetPoint(index).Time);
+        return Lifetime <= 0f ? 0f : Width * Math.Clamp(1f - age / Lifetime, 0f, 1f);
+    }
+
+    /// <summary>Forgets every point (after a teleport).</summary>
+    public void Clear()
+    {
+        _oldest = 0;
+        _count = 0;
+    }
+}
