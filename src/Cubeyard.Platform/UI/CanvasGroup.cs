@@ -3,7 +3,7 @@ using Cubeyard.Platform.Scenes;
 namespace Cubeyard.Platform.UI;
 
 /// <summary>Fades a whole subtree (its alpha multiplies every graphic below) and can let touches pass through it.</summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, Cubeyard.Platform.Tweening.IFadable
 {
     private float _alpha = 1f;
 

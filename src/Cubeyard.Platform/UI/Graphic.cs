@@ -4,7 +4,7 @@ using Cubeyard.Platform.Scenes;
 namespace Cubeyard.Platform.UI;
 
 /// <summary>Something an interface object draws in its rectangle: the base of <see cref="Image"/> and <see cref="Text"/>.</summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, Cubeyard.Platform.Tweening.IFadable
 {
     public Color Color { get; set; } = Color.White;
 

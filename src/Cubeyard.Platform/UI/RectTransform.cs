@@ -11,7 +11,7 @@ namespace Cubeyard.Platform.UI;
 /// <see cref="SizeDelta"/> is the size beyond what the anchors span (the whole size for point anchors).
 /// The object's local scale is applied about the pivot, to the object and its children, so a pop is visible.
 /// </summary>
-public sealed class RectTransform : Component
+public sealed class RectTransform : Component, Cubeyard.Platform.Tweening.IAnchored
 {
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
