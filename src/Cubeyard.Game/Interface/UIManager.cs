@@ -28,17 +28,12 @@ public sealed class UIManager : Component
 
     protected override void Start() => AdjustMoneyText();
 
-    /// <summary>Money as a player reads it: plain below 1000, then one truncated decimal with K, M or B.</summary>
+    /// <summary>Money as a player reads it: plain below 1000 (negatives too), then one cut decimal with K, M or B.</summary>
     public static string MoneyToString(int money)
     {
-        long m = money;
-        long abs = Math.Abs(m);
-        if (abs < 1000) return m.ToString(CultureInfo.InvariantCulture);
-        (long unit, string suffix) = abs < 1_000_000 ? (1000L, "K") : abs < 1_000_000_000 ? (1_000_000L, "M") : (1_000_000_000L, "B");
-        long tenths = m * 10 / unit; // truncates toward zero
-        string sign = tenths < 0 ? "-" : "";
-        tenths = Math.Abs(tenths);
-        return sign + (tenths / 10).ToString(CultureInfo.InvariantCulture) + "." + (tenths % 10).ToString(CultureInfo.InvariantCulture) + suffix;
+        if (money < 1000) return money.ToString(CultureInfo.InvariantCulture);
+        (int unit, string suffix) = money <= 999_999 ? (1000, "K") : money <= 999_999_999 ? (1_000_000, "M") : (1_000_000_000, "B");
+        return (money / unit).ToString(CultureInfo.InvariantCulture) + "." + (money % unit / (unit / 10)).ToString(CultureInfo.InvariantCulture) + suffix;
     }
 
     public void AdjustMoneyText()
@@ -58,10 +53,9 @@ public sealed class UIManager : Component
         var player = PlayerManager.instance;
         int count = player.CollectedCubeCount, capacity = player.PlayerCapacity;
         // A capacity of 0 shows an empty bar rather than a division by zero.
-        float share = capacity > 0 ? Math.Min(1f, (float)count / capacity) : 0f;
-        if (CapacitySlider != null) CapacitySlider.Value = share;
+        float value = capacity > 0 ? Math.Min((float)count * 100f / capacity, 100f) : 0f;
+        if (CapacitySlider != null) CapacitySlider.Value = value;
         if (CapacityText != null) CapacityText.Value = count + "/" + capacity;
-        FullText?.SetActive(capacity > 0 && count >= capacity);
     }
 
     public void OpenRemainingObjectCountsText() => RemainingObjectCounts?.SetActive(true);

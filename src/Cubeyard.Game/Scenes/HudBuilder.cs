@@ -48,7 +48,7 @@ public static class HudBuilder
         }
 
         // Capacity, below the progress.
-        var capacity = Ui.Bar(root, "Capacity", TopCentre, new Vector2(0f, -240f), new Vector2(520f, 54f), dark.WithAlpha(0.55f), Color.FromHex("#3498DB"), 1f);
+        var capacity = Ui.Bar(root, "Capacity", TopCentre, new Vector2(0f, -240f), new Vector2(520f, 54f), dark.WithAlpha(0.55f), Color.FromHex("#3498DB"), 100f);
         var capacityText = Ui.Text(Ui.Rect(capacity.Transform, "Count", Centre, Vector2.Zero, new Vector2(520f, 54f)), "0/150", 38f, white);
         var full = Ui.Rect(root, "Full", TopCentre, new Vector2(0f, -310f), new Vector2(260f, 64f));
         Ui.Image(full, Color.FromHex("#E74C3C"), UiShape.RoundedRect, 32f).RaycastTarget = false;
