@@ -41,6 +41,9 @@ public abstract class Collider : Component
     internal bool InGrid, GridOversize;
     internal int CellX0, CellZ0, CellX1, CellZ1;
     internal int QueryStamp;
+    /// <summary>Counts shape rebuilds; the grid compares it with <see cref="PlacedShapeVersion"/> to know when to re-sort.</summary>
+    internal int ShapeVersion;
+    internal int PlacedShapeVersion = -1;
 
     internal bool IsRegistered => Id != 0;
 
@@ -79,6 +82,7 @@ public abstract class Collider : Component
             _shape = Build(Transform.LocalToWorld);
             _seenVersion = version;
             _shapeDirty = false;
+            ShapeVersion++;
             moved = true;
         }
         // A move may be a new parent, so the owning body is looked up again whenever the transform changed.

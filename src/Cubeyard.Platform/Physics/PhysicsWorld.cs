@@ -6,6 +6,8 @@ namespace Cubeyard.Platform.Physics;
 /// <summary>
 /// Bodies, colliders and trigger pairs of a world. Each fixed step, after FixedUpdate: bodies move by their velocity,
 /// moving bodies are pushed out of static and kinematic solids, then trigger enter/exit is sent.
+/// Push-out is along the ground only, and only out of obstacles the body overlaps more deeply from the side than
+/// from above or below, so a body resting on a floor collider stays where it is.
 /// Trigger rule: a pair reports when at least one of the two colliders is a trigger and at least one has a
 /// rigidbody (its own or an ancestor's); colliders of the same rigidbody never pair with each other.
 /// </summary>
@@ -167,6 +169,10 @@ public sealed class PhysicsWorld
                     ref readonly var b = ref o.Shape;
                     if (!a.Bounds.Intersects(b.Bounds) || !ShapeTests.Overlap(a, b)) continue;
                     if (!GroundPenetration.Resolve(a, b, out var push)) continue;
+                    // Shallower from above or below than from the side: the body stands on (or under) the obstacle,
+                    // a floor for instance, and a sideways shove would be wrong.
+                    float vertical = MathF.Min(a.Bounds.Max.Y - b.Bounds.Min.Y, b.Bounds.Max.Y - a.Bounds.Min.Y);
+                    if (vertical < push.Length()) continue;
                     mover.Position += new Vector3(push.X, 0f, push.Y);
                     var normal = Vector2.Normalize(push);
                     float into = velocity.X * normal.X + velocity.Z * normal.Y;
@@ -215,7 +221,9 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (c.Refresh() || !c.InGrid) _grid.Place(c);
+            // Shapes may have been rebuilt on demand since the last sync (a push-out reads them), hence the version check.
+            c.Refresh();
+            if (SpatialGrid.IsStale(c)) _grid.Place(c);
             if (gatherBodies && !c.IsTrigger && c.Body is { Index: >= 0 } body) body.Solids.Add(c);
         }
     }

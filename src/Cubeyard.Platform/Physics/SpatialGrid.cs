@@ -31,10 +31,14 @@ internal sealed class SpatialGrid
         for (int i = 0; i < colliders.Count; i++) Place(colliders[i]);
     }
 
+    /// <summary>True when the collider's shape changed since it was last placed.</summary>
+    public static bool IsStale(Collider c) => !c.InGrid || c.PlacedShapeVersion != c.ShapeVersion;
+
     /// <summary>Puts the collider in the cells of its current bounds; nothing is done when its cell range is unchanged.</summary>
     public void Place(Collider c)
     {
         var b = c.Shape.Bounds;
+        c.PlacedShapeVersion = c.ShapeVersion;
         CellRange(b, out int x0, out int z0, out int x1, out int z1, out bool oversize);
         if (c.InGrid && c.GridOversize == oversize && (oversize || (c.CellX0 == x0 && c.CellZ0 == z0 && c.CellX1 == x1 && c.CellZ1 == z1)))
             return;
