@@ -2,8 +2,117 @@ using Cubeyard.Platform.Scenes;
 
 namespace Cubeyard.Platform.Physics;
 
-/// <summary>Base of box and sphere colliders (stub).</summary>
+/// <summary>
+/// Base of box and sphere colliders. A collider takes part in physics while it is active and enabled: it is
+/// registered with its world's physics when enabled and dropped when disabled, deactivated or destroyed (silently:
+/// no trigger exit is sent, and the next activation starts fresh pairs).
+/// A collider belongs to the <see cref="Rigidbody"/> on its own object or, failing that, on its nearest ancestor.
+/// </summary>
 public abstract class Collider : Component
 {
+    private PhysicsWorld? _physics;
+    private int _seenVersion = -1;
+    private int _seenAttachVersion = -1;
+    private bool _shapeDirty = true;
+    private WorldShape _shape;
+    private Rigidbody? _body;
+
+    /// <summary>A trigger reports enter and exit but never pushes anything.</summary>
     public bool IsTrigger { get; set; }
+
+    /// <summary>World-space axis-aligned bounds of the collider as it stands now.</summary>
+    public Bounds Bounds => Shape.Bounds;
+
+    /// <summary>The rigidbody this collider moves with (own object first, then the nearest ancestor); null for a static collider.</summary>
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            if (_physics == null) return FindBody();
+            Refresh();
+            return _body;
+        }
+    }
+
+    /// <summary>Pair identity: fresh on every registration, 0 while unregistered.</summary>
+    internal int Id;
+    /// <summary>Index in the physics world's collider list.</summary>
+    internal int Index = -1;
+    internal bool InGrid, GridOversize;
+    internal int CellX0, CellZ0, CellX1, CellZ1;
+    internal int QueryStamp;
+    /// <summary>Counts shape rebuilds; the grid compares it with <see cref="PlacedShapeVersion"/> to know when to re-sort.</summary>
+    internal int ShapeVersion;
+    internal int PlacedShapeVersion = -1;
+
+    internal bool IsRegistered => Id != 0;
+
+    /// <summary>The placed shape, rebuilt when the transform or the collider's size changed.</summary>
+    internal ref readonly WorldShape Shape
+    {
+        get
+        {
+            Refresh();
+            return ref _shape;
+        }
+    }
+
+    /// <summary>The attached body as last resolved by <see cref="Refresh"/> (no refresh: for the inner loops).</summary>
+    internal Rigidbody? Body => _body;
+
+    protected internal sealed override void OnEnable()
+    {
+        _seenVersion = -1;
+        _seenAttachVersion = -1;
+        _physics = World.Physics;
+        _physics.Register(this);
+    }
+
+    protected internal sealed override void OnDisable() => Unregister();
+
+    protected internal sealed override void OnDestroy() => Unregister();
+
+    /// <summary>Rebuilds the shape and the attached body if anything they depend on changed; true when the shape changed.</summary>
+    internal bool Refresh()
+    {
+        int version = Transform.Version;
+        bool moved = version != _seenVersion;
+        if (moved || _shapeDirty)
+        {
+            _shape = Build(Transform.LocalToWorld);
+            _seenVersion = version;
+            _shapeDirty = false;
+            ShapeVersion++;
+            moved = true;
+        }
+        // A move may be a new parent, so the owning body is looked up again whenever the transform changed.
+        int attach = _physics?.AttachVersion ?? 0;
+        if (moved || attach != _seenAttachVersion)
+        {
+            _body = FindBody();
+            _seenAttachVersion = attach;
+        }
+        return moved;
+    }
+
+    /// <summary>Called by a subclass when its size or centre changes.</summary>
+    private protected void MarkShapeDirty() => _shapeDirty = true;
+
+    private protected abstract WorldShape Build(in System.Numerics.Matrix4x4 localToWorld);
+
+    private Rigidbody? FindBody()
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var rb = t.GameObject.GetComponent<Rigidbody>();
+            if (rb != null && rb.IsActiveAndEnabled) return rb;
+        }
+        return null;
+    }
+
+    private void Unregister()
+    {
+        _physics?.Unregister(this);
+        _body = null;
+    }
 }

@@ -1,11 +1,267 @@
+using System.Numerics;
 using Cubeyard.Platform.Scenes;
 
 namespace Cubeyard.Platform.Physics;
 
-/// <summary>Bodies, colliders and trigger pairs of a world (stub: filled in by the physics work).</summary>
+/// <summary>
+/// Bodies, colliders and trigger pairs of a world. Each fixed step, after FixedUpdate: bodies move by their velocity,
+/// moving bodies are pushed out of static and kinematic solids, then trigger enter/exit is sent.
+/// Push-out is along the ground only, and only out of obstacles the body overlaps more deeply from the side than
+/// from above or below, so a body resting on a floor collider stays where it is.
+/// Trigger rule: a pair reports when at least one of the two colliders is a trigger and at least one has a
+/// rigidbody (its own or an ancestor's); colliders of the same rigidbody never pair with each other.
+/// </summary>
 public sealed class PhysicsWorld
 {
+    /// <summary>Default broadphase cell edge, in world units.</summary>
+    public const float DefaultCellSize = 2f;
+    /// <summary>Furthest a body travels between two push-outs, in world units; faster bodies move in several slices so they cannot pass through walls.</summary>
+    public const float MaxTravelPerSlice = 0.25f;
+    /// <summary>Most slices a body's move in one step is cut into.</summary>
+    private const int MaxSlices = 32;
+    /// <summary>Push-out rounds per slice (a body wedged between two walls needs more than one).</summary>
+    private const int PushRounds = 4;
+
     private readonly World _world;
-    internal PhysicsWorld(World world) => _world = world;
-    internal void Step(float dt) { }
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Collider> _candidates = new();
+    private readonly SpatialGrid _grid = new(DefaultCellSize);
+    private readonly TriggerTracker _triggers;
+    private int _nextId;
+
+    internal PhysicsWorld(World world)
+    {
+        _world = world;
+        _triggers = new TriggerTracker(world);
+    }
+
+    /// <summary>Acceleration of bodies that use gravity, in units per second squared.</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Edge of a broadphase cell in world units (default 2); changing it re-sorts every collider.</summary>
+    public float CellSize
+    {
+        get => _grid.CellSize;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "PhysicsWorld.CellSize must be a positive number of world units.");
+            _grid.Rebuild(value, _colliders);
+        }
+    }
+
+    public int ColliderCount => _colliders.Count;
+    public int BodyCount => _bodies.Count;
+    /// <summary>Trigger pairs overlapping as of the last step.</summary>
+    public int TriggerPairCount => _triggers.Count;
+
+    /// <summary>Bumped when a body comes or goes, so colliders look up their owner again.</summary>
+    internal int AttachVersion { get; private set; }
+
+    internal void Step(float dt)
+    {
+        Sync(gatherBodies: true);
+        for (int i = 0; i < _bodies.Count; i++) Integrate(_bodies[i], dt);
+        Sync(gatherBodies: false);
+        FindTriggerPairs();
+        _triggers.Finish();
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with the colliders that overlap the sphere; returns how many.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, bool hitTriggers = true)
+    {
+        results.Clear();
+        Sync(gatherBodies: false);
+        var probe = WorldShape.Sphere(Matrix4x4.Identity, center, radius);
+        _candidates.Clear();
+        _grid.Query(probe.Bounds, _candidates);
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            var c = _candidates[i];
+            if (c.IsTrigger && !hitTriggers) continue;
+            if (ShapeTests.Overlap(probe, c.Shape)) results.Add(c);
+        }
+        _candidates.Clear();
+        return results.Count;
+    }
+
+    /// <summary>The nearest collider the ray meets within <paramref name="maxDistance"/>; a collider the ray starts inside is not hit.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, bool hitTriggers = true)
+    {
+        hit = default;
+        float best = maxDistance;
+        bool found = false;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.IsTrigger && !hitTriggers) continue;
+            if (!ShapeTests.Raycast(c.Shape, ray, best, out float d, out var n)) continue;
+            best = d;
+            hit = new RaycastHit(c, ray.GetPoint(d), n, d);
+            found = true;
+        }
+        return found;
+    }
+
+    internal void Register(Collider c)
+    {
+        if (c.IsRegistered) return;
+        c.Id = ++_nextId;
+        c.Index = _colliders.Count;
+        _colliders.Add(c);
+        c.Refresh();
+        _grid.Place(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (!c.IsRegistered) return;
+        _grid.Remove(c);
+        RemoveAt(_colliders, c.Index, static (x, i) => x.Index = i);
+        c.Index = -1;
+        c.Id = 0;
+    }
+
+    internal void Register(Rigidbody b)
+    {
+        if (b.Index >= 0) return;
+        b.Index = _bodies.Count;
+        _bodies.Add(b);
+        AttachVersion++;
+    }
+
+    internal void Unregister(Rigidbody b)
+    {
+        if (b.Index < 0) return;
+        RemoveAt(_bodies, b.Index, static (x, i) => x.Index = i);
+        b.Index = -1;
+        b.Solids.Clear();
+        AttachVersion++;
+    }
+
+    /// <summary>
+    /// Pushes <paramref name="mover"/> so that <paramref name="solids"/> leave every static or kinematic solid
+    /// (colliders of <paramref name="self"/> and of the mover's own hierarchy excepted). Velocity into a wall is dropped.
+    /// </summary>
+    internal bool PushOut(Transform mover, List<Collider> solids, Rigidbody? self, ref Vector3 velocity)
+    {
+        bool any = false;
+        for (int round = 0; round < PushRounds; round++)
+        {
+            bool pushed = false;
+            for (int s = 0; s < solids.Count; s++)
+            {
+                var solid = solids[s];
+                if (!solid.IsRegistered || solid.IsTrigger) continue;
+                _candidates.Clear();
+                _grid.Query(solid.Shape.Bounds, _candidates);
+                for (int k = 0; k < _candidates.Count; k++)
+                {
+                    var o = _candidates[k];
+                    if (o.IsTrigger || o == solid) continue;
+                    var ob = o.Body;
+                    if (ob != null && (ob == self || !ob.IsKinematic)) continue;
+                    if (self == null && o.Transform.IsChildOf(mover)) continue;
+                    ref readonly var a = ref solid.Shape;
+                    ref readonly var b = ref o.Shape;
+                    if (!a.Bounds.Intersects(b.Bounds) || !ShapeTests.Overlap(a, b)) continue;
+                    if (!GroundPenetration.Resolve(a, b, out var push)) continue;
+                    // Shallower from above or below than from the side: the body stands on (or under) the obstacle,
+                    // a floor for instance, and a sideways shove would be wrong.
+                    float vertical = MathF.Min(a.Bounds.Max.Y - b.Bounds.Min.Y, b.Bounds.Max.Y - a.Bounds.Min.Y);
+                    if (vertical < push.Length()) continue;
+                    mover.Position += new Vector3(push.X, 0f, push.Y);
+                    var normal = Vector2.Normalize(push);
+                    float into = velocity.X * normal.X + velocity.Z * normal.Y;
+                    if (into < 0f) velocity -= new Vector3(normal.X, 0f, normal.Y) * into;
+                    pushed = true;
+                }
+            }
+            _candidates.Clear();
+            any |= pushed;
+            if (!pushed) break;
+        }
+        return any;
+    }
+
+    private void Integrate(Rigidbody body, float dt)
+    {
+        if (body.IsKinematic || !body.IsActiveAndEnabled) return;
+        var v = body.Velocity;
+        if (body.FreezePositionY) v.Y = 0f;
+        else if (body.UseGravity) v += Gravity * dt;
+        var move = v * dt;
+        var transform = body.Transform;
+        if (body.Solids.Count == 0)
+        {
+            if (move != Vector3.Zero) transform.Position += move;
+            body.Velocity = v;
+            return;
+        }
+        float travel = MathF.Sqrt(move.X * move.X + move.Z * move.Z);
+        int slices = Math.Clamp((int)MathF.Ceiling(travel / MaxTravelPerSlice), 1, MaxSlices);
+        for (int i = 0; i < slices; i++)
+        {
+            // A push that stopped the body against a wall also trims what is left of its move.
+            move = v * (dt / slices);
+            if (move != Vector3.Zero) transform.Position += move;
+            PushOut(transform, body.Solids, body, ref v);
+        }
+        body.Velocity = v;
+    }
+
+    /// <summary>Brings every collider's shape and grid cells up to date; optionally regathers each body's solid colliders.</summary>
+    private void Sync(bool gatherBodies)
+    {
+        if (gatherBodies)
+            for (int i = 0; i < _bodies.Count; i++) _bodies[i].Solids.Clear();
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            // Shapes may have been rebuilt on demand since the last sync (a push-out reads them), hence the version check.
+            c.Refresh();
+            if (SpatialGrid.IsStale(c)) _grid.Place(c);
+            if (gatherBodies && !c.IsTrigger && c.Body is { Index: >= 0 } body) body.Solids.Add(c);
+        }
+    }
+
+    private void FindTriggerPairs()
+    {
+        _triggers.Begin();
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            var body = c.Body;
+            if (body == null) continue;
+            _candidates.Clear();
+            _grid.Query(c.Shape.Bounds, _candidates);
+            for (int k = 0; k < _candidates.Count; k++)
+            {
+                var o = _candidates[k];
+                if (o == c || !(c.IsTrigger || o.IsTrigger)) continue;
+                var ob = o.Body;
+                if (ob == body) continue;
+                // A pair of two bodies' colliders is found from both sides: the lower id takes it.
+                if (ob != null && o.Id < c.Id) continue;
+                ref readonly var a = ref c.Shape;
+                ref readonly var b = ref o.Shape;
+                if (a.Bounds.Intersects(b.Bounds) && ShapeTests.Overlap(a, b)) _triggers.Touch(c, o);
+            }
+        }
+        _candidates.Clear();
+    }
+
+    private static void RemoveAt<T>(List<T> list, int index, Action<T, int> setIndex)
+    {
+        int last = list.Count - 1;
+        if (index != last)
+        {
+            list[index] = list[last];
+            setIndex(list[index], index);
+        }
+        list.RemoveAt(last);
+    }
 }

@@ -1,0 +1,129 @@
+namespace Cubeyard.Platform.Physics;
+
+/// <summary>
+/// The broadphase: a uniform grid of square cells over the ground plane (x/z). Each collider sits in every cell its
+/// bounds cover and is moved only when that cell range changes, so a query costs the colliders near it, never all
+/// of them. Colliders spanning more than <see cref="MaxCellsPerCollider"/> cells (a whole-level floor) sit in a
+/// short list that every query checks. Cells are kept once made, so a level's steady play allocates nothing.
+/// </summary>
+internal sealed class SpatialGrid
+{
+    /// <summary>A collider covering more cells than this is kept out of the cells.</summary>
+    public const int MaxCellsPerCollider = 64;
+
+    private readonly Dictionary<long, List<Collider>> _cells = new();
+    private readonly List<Collider> _oversize = new();
+    private float _cellSize;
+    private int _stamp;
+
+    public SpatialGrid(float cellSize) => _cellSize = cellSize;
+
+    /// <summary>Edge of a cell in world units.</summary>
+    public float CellSize => _cellSize;
+
+    /// <summary>Changes the cell size and reinserts <paramref name="colliders"/>.</summary>
+    public void Rebuild(float cellSize, List<Collider> colliders)
+    {
+        for (int i = 0; i < colliders.Count; i++) Remove(colliders[i]);
+        foreach (var cell in _cells.Values) cell.Clear();
+        _cells.Clear();
+        _cellSize = cellSize;
+        for (int i = 0; i < colliders.Count; i++) Place(colliders[i]);
+    }
+
+    /// <summary>True when the collider's shape changed since it was last placed.</summary>
+    public static bool IsStale(Collider c) => !c.InGrid || c.PlacedShapeVersion != c.ShapeVersion;
+
+    /// <summary>Puts the collider in the cells of its current bounds; nothing is done when its cell range is unchanged.</summary>
+    public void Place(Collider c)
+    {
+        var b = c.Shape.Bounds;
+        c.PlacedShapeVersion = c.ShapeVersion;
+        CellRange(b, out int x0, out int z0, out int x1, out int z1, out bool oversize);
+        if (c.InGrid && c.GridOversize == oversize && (oversize || (c.CellX0 == x0 && c.CellZ0 == z0 && c.CellX1 == x1 && c.CellZ1 == z1)))
+            return;
+        Remove(c);
+        c.InGrid = true;
+        c.GridOversize = oversize;
+        if (oversize)
+        {
+            _oversize.Add(c);
+            return;
+        }
+        c.CellX0 = x0; c.CellZ0 = z0; c.CellX1 = x1; c.CellZ1 = z1;
+        for (int x = x0; x <= x1; x++)
+        for (int z = z0; z <= z1; z++)
+        {
+            long key = Key(x, z);
+            if (!_cells.TryGetValue(key, out var cell))
+            {
+                cell = new List<Collider>(4);
+                _cells.Add(key, cell);
+            }
+            cell.Add(c);
+        }
+    }
+
+    public void Remove(Collider c)
+    {
+        if (!c.InGrid) return;
+        c.InGrid = false;
+        if (c.GridOversize)
+        {
+            _oversize.Remove(c);
+            return;
+        }
+        for (int x = c.CellX0; x <= c.CellX1; x++)
+        for (int z = c.CellZ0; z <= c.CellZ1; z++)
+            if (_cells.TryGetValue(Key(x, z), out var cell)) cell.Remove(c);
+    }
+
+    /// <summary>Adds each collider whose cells meet <paramref name="bounds"/> to <paramref name="results"/> once (bounds not yet compared).</summary>
+    public void Query(Bounds bounds, List<Collider> results)
+    {
+        int stamp = ++_stamp;
+        for (int i = 0; i < _oversize.Count; i++) Mark(_oversize[i], stamp, results);
+        CellRange(bounds, out int x0, out int z0, out int x1, out int z1, out bool oversize);
+        if (oversize)
+        {
+            // A query as large as the level: walking the cells would cost more than walking what they hold.
+            foreach (var cell in _cells.Values)
+                for (int i = 0; i < cell.Count; i++) Mark(cell[i], stamp, results);
+            return;
+        }
+        for (int x = x0; x <= x1; x++)
+        for (int z = z0; z <= z1; z++)
+        {
+            if (!_cells.TryGetValue(Key(x, z), out var cell)) continue;
+            for (int i = 0; i < cell.Count; i++) Mark(cell[i], stamp, results);
+        }
+    }
+
+    private static void Mark(Collider c, int stamp, List<Collider> results)
+    {
+        if (c.QueryStamp == stamp) return;
+        c.QueryStamp = stamp;
+        results.Add(c);
+    }
+
+    private void CellRange(Bounds b, out int x0, out int z0, out int x1, out int z1, out bool oversize)
+    {
+        var min = b.Min;
+        var max = b.Max;
+        float inv = 1f / _cellSize;
+        float fx0 = MathF.Floor(min.X * inv), fz0 = MathF.Floor(min.Z * inv);
+        float fx1 = MathF.Floor(max.X * inv), fz1 = MathF.Floor(max.Z * inv);
+        // Unplaceable bounds (NaN, far away or huge) go to the short list rather than overflow the cell numbers.
+        oversize = !(fx1 - fx0 < MaxCellsPerCollider && fz1 - fz0 < MaxCellsPerCollider
+            && (fx1 - fx0 + 1f) * (fz1 - fz0 + 1f) <= MaxCellsPerCollider
+            && MathF.Abs(fx0) < 1e9f && MathF.Abs(fz0) < 1e9f && MathF.Abs(fx1) < 1e9f && MathF.Abs(fz1) < 1e9f);
+        if (oversize)
+        {
+            x0 = z0 = x1 = z1 = 0;
+            return;
+        }
+        x0 = (int)fx0; z0 = (int)fz0; x1 = (int)fx1; z1 = (int)fz1;
+    }
+
+    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+}

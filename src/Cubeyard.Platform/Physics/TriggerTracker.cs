@@ -1,0 +1,106 @@
+using Cubeyard.Platform.Logging;
+using Cubeyard.Platform.Scenes;
+
+namespace Cubeyard.Platform.Physics;
+
+/// <summary>
+/// Overlapping trigger pairs from one step to the next, keyed by the two colliders' registration ids. A pair
+/// found now and not before gets an enter; one found before and not now gets an exit, unless a side has been
+/// unregistered (deactivated, disabled, destroyed) since, in which case the pair is dropped without a word.
+/// The two tables and the event lists are reused, so steady play allocates nothing.
+/// </summary>
+internal sealed class TriggerTracker
+{
+    private readonly struct Pair
+    {
+        public Pair(Collider a, Collider b)
+        {
+            A = a; B = b; IdA = a.Id; IdB = b.Id;
+        }
+
+        public readonly Collider A, B;
+        public readonly int IdA, IdB;
+
+        public bool BothStillRegistered => A.Id == IdA && B.Id == IdB;
+    }
+
+    private readonly World _world;
+    private Dictionary<long, Pair> _previous = new();
+    private Dictionary<long, Pair> _current = new();
+    private readonly List<Pair> _enters = new();
+    private readonly List<Pair> _exits = new();
+
+    public TriggerTracker(World world) => _world = world;
+
+    /// <summary>Pairs overlapping as of the last step.</summary>
+    public int Count => _previous.Count;
+
+    public void Begin() => _current.Clear();
+
+    /// <summary>Records that the two colliders overlap in this step (order does not matter, repeats are ignored).</summary>
+    public void Touch(Collider a, Collider b)
+    {
+        if (a.Id > b.Id) (a, b) = (b, a);
+        _current.TryAdd(((long)a.Id << 32) | (uint)b.Id, new Pair(a, b));
+    }
+
+    /// <summary>Compares with the previous step and calls the trigger callbacks: exits first, then enters.</summary>
+    public void Finish()
+    {
+        foreach (var kv in _current)
+            if (!_previous.ContainsKey(kv.Key)) _enters.Add(kv.Value);
+        foreach (var kv in _previous)
+            if (!_current.ContainsKey(kv.Key) && kv.Value.BothStillRegistered) _exits.Add(kv.Value);
+        (_previous, _current) = (_current, _previous);
+
+        // Callbacks may create, move or remove colliders: only the event lists are walked here.
+        for (int i = 0; i < _exits.Count; i++) Send(_exits[i], enter: false);
+        for (int i = 0; i < _enters.Count; i++) Send(_enters[i], enter: true);
+        _exits.Clear();
+        _enters.Clear();
+    }
+
+    /// <summary>Forgets every pair without events (a scene torn down).</summary>
+    public void Clear()
+    {
+        _previous.Clear();
+        _current.Clear();
+    }
+
+    private void Send(in Pair p, bool enter)
+    {
+        // A callback of the first side may have removed either collider; the second side then hears nothing.
+        if (!p.BothStillRegistered) return;
+        Deliver(p.A, p.B, enter);
+        if (!p.BothStillRegistered) return;
+        Deliver(p.B, p.A, enter);
+    }
+
+    /// <summary>To every active component of the collider's object, and of its rigidbody's object when that is an ancestor.</summary>
+    private void Deliver(Collider self, Collider other, bool enter)
+    {
+        DeliverTo(self.GameObject, other, enter);
+        var body = self.Body;
+        if (body != null && body.GameObject != self.GameObject && !body.IsDestroyed) DeliverTo(body.GameObject, other, enter);
+    }
+
+    private void DeliverTo(GameObject target, Collider other, bool enter)
+    {
+        var components = target.Components;
+        int count = components.Count;
+        for (int i = 0; i < count && i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsActiveAndEnabled) continue;
+            try
+            {
+                if (enter) c.OnTriggerEnter(other);
+                else c.OnTriggerExit(other);
+            }
+            catch (Exception e) when (!_world.Strict)
+            {
+                Log.Error($"{c.GetType().Name}.{(enter ? "OnTriggerEnter" : "OnTriggerExit")} on '{target.Name}' failed: {e}");
+            }
+        }
+    }
+}
