@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Cubeyard.Platform.Logging;
 using Cubeyard.Platform.Scenes;
 
@@ -16,7 +15,6 @@ public sealed class ResourceLibrary
     /// <summary>Extension of data assets; a path names the file without it.</summary>
     public const string JsonExtension = ".json";
 
-    private static readonly JsonSerializerOptions JsonOptions = CreateJsonOptions();
     private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
     private readonly object _gate = new();
 
@@ -82,11 +80,11 @@ public sealed class ResourceLibrary
         if (text == null) return false;
         try
         {
-            value = JsonSerializer.Deserialize<T>(text, JsonOptions);
+            value = JsonSerializer.Deserialize<T>(text, DataJson.Options);
         }
         catch (JsonException e)
         {
-            Log.Error($"assets: '{path}' ({file}) is malformed at {Where(e)}: {Reason(e)}");
+            Log.Error($"assets: '{path}' ({file}) is malformed at {DataJson.Describe(e)}");
             return false;
         }
         if (value == null) Log.Error($"assets: '{path}' ({file}) holds null instead of a {typeof(T).Name}");
@@ -119,35 +117,5 @@ public sealed class ResourceLibrary
             Log.Error($"assets: '{path}' ({full}) cannot be read: {e.Message}");
         }
         return null;
-    }
-
-    private static string Where(JsonException e)
-    {
-        // The reader counts from 0; people count lines and columns from 1.
-        string at = e.LineNumber is long line ? $"line {line + 1}, position {(e.BytePositionInLine ?? 0) + 1}" : "an unknown position";
-        return string.IsNullOrEmpty(e.Path) || e.Path == "$" ? at : $"{at} ({e.Path})";
-    }
-
-    private static string Reason(JsonException e)
-    {
-        string message = e.Message;
-        int cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
-        if (cut < 0) cut = message.IndexOf(" LineNumber: ", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut] : message;
-    }
-
-    private static JsonSerializerOptions CreateJsonOptions()
-    {
-        var options = new JsonSerializerOptions
-        {
-            PropertyNameCaseInsensitive = true,
-            ReadCommentHandling = JsonCommentHandling.Skip,
-            AllowTrailingCommas = true,
-            IncludeFields = true,
-        };
-        options.Converters.Add(new JsonStringEnumConverter());
-        // Fixed now, so worker threads share it without a race on first use.
-        options.MakeReadOnly(populateMissingResolver: true);
-        return options;
     }
 }
