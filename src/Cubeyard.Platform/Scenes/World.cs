@@ -29,7 +29,7 @@ public sealed class WorldOptions
 /// <summary>
 /// The running game: scene objects and every engine service, advanced one frame at a time by <see cref="Step"/>.
 /// Frame order: input, first-frame callbacks, fixed steps (FixedUpdate, bodies, push-out, triggers), Update,
-/// tweens, routines, LateUpdate and cameras, delayed calls, end-of-frame destruction and scene activation.
+/// tweens, routines, LateUpdate and cameras, delayed calls and service callbacks, end-of-frame destruction and scene activation.
 /// </summary>
 public sealed class World : IDisposable
 {
@@ -126,8 +126,9 @@ public sealed class World : IDisposable
         Lifecycle.RunLateUpdates();
         Cameras.Tick(dt);
 
-        // 7-8. delayed calls, destruction, scene activation
+        // 7-8. delayed calls and service callbacks, destruction, scene activation
         Invoker.Tick();
+        Services.Tick();
         ProcessDestroys();
         ActivatePendingScene();
     }

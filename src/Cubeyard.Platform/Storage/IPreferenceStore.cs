@@ -1,6 +1,21 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Cubeyard.Platform.Storage;
 
-/// <summary>Where stored preferences live (stub).</summary>
+/// <summary>
+/// Where stored preferences live. Each key holds one value of one kind; a read of a missing key or of a value of
+/// another kind reports false. Writes are durable when the call returns.
+/// </summary>
 public interface IPreferenceStore : IDisposable
 {
+    bool TryGetInt(string key, out int value);
+    bool TryGetFloat(string key, out float value);
+    bool TryGetString(string key, [NotNullWhen(true)] out string? value);
+    void SetInt(string key, int value);
+    void SetFloat(string key, float value);
+    void SetString(string key, string value);
+    /// <summary>Whether the key holds a value of any kind.</summary>
+    bool HasKey(string key);
+    void DeleteKey(string key);
+    void DeleteAll();
 }

@@ -1,8 +1,78 @@
+using System.Globalization;
+using Cubeyard.Platform.Logging;
+
 namespace Cubeyard.Platform.Storage;
 
+/// <summary>Opens the world's preference store: the SQLite file in the data folder, or memory when there is none.</summary>
 public static class PreferenceStores
 {
-    private sealed class Memory : IPreferenceStore { public void Dispose() { } }
-    /// <summary>The SQLite file in the data folder, or memory when there is none (stub).</summary>
-    public static IPreferenceStore Open(string? dataDirectory) => new Memory();
+    /// <summary>Name of the preferences file in the data folder.</summary>
+    public const string FileName = "prefs.db";
+
+    /// <summary>
+    /// Opens <c>dataDirectory/prefs.db</c> (memory when <paramref name="dataDirectory"/> is null). A file that is not a
+    /// usable preferences database is moved aside as <c>prefs.db.corrupt-yyyyMMddTHHmmssZ</c>, logged, and a fresh
+    /// file started; if even that fails the game runs on memory. Never throws, never overwrites a file.
+    /// </summary>
+    /// <param name="utcNow">The clock that names a moved-aside file (the wall clock unless a test fixes it).</param>
+    public static IPreferenceStore Open(string? dataDirectory, Func<DateTime>? utcNow = null)
+    {
+        if (dataDirectory == null) return new MemoryPreferenceStore();
+        string path;
+        try
+        {
+            Directory.CreateDirectory(dataDirectory);
+            path = Path.GetFullPath(Path.Combine(dataDirectory, FileName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"preferences: data folder '{dataDirectory}' cannot be used ({e.Message}); preferences are kept in memory for this session");
+            return new MemoryPreferenceStore();
+        }
+
+        try
+        {
+            return new SqlitePreferenceStore(path);
+        }
+        catch (PreferenceFileException bad)
+        {
+            string? aside = MoveAside(path, (utcNow ?? (() => DateTime.UtcNow))());
+            if (aside == null) return new MemoryPreferenceStore();
+            Log.Error($"preferences: '{path}' could not be used ({bad.Fault}); moved it to '{aside}' and started a fresh file");
+        }
+
+        try
+        {
+            return new SqlitePreferenceStore(path);
+        }
+        catch (PreferenceFileException again)
+        {
+            Log.Error($"preferences: a fresh '{path}' could not be made either ({again.Fault}); preferences are kept in memory for this session");
+            return new MemoryPreferenceStore();
+        }
+    }
+
+    /// <summary>Moves the file and its journal aside under a timestamped name; null (logged) when it cannot.</summary>
+    private static string? MoveAside(string path, DateTime utcNow)
+    {
+        string stamp = utcNow.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string aside = $"{path}.corrupt-{stamp}";
+        // Two bad files within one second must not overwrite each other.
+        for (int n = 1; Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
+        try
+        {
+            File.Move(path, aside);
+            // The journal belongs to the bad file: keep it beside it, where SQLite would look for it.
+            foreach (var suffix in new[] { "-wal", "-shm" })
+                if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"preferences: '{path}' could not be used and could not be moved aside to '{aside}' ({e.Message}); it is left untouched and preferences are kept in memory for this session");
+            return null;
+        }
+    }
+
+    private static bool Exists(string aside) => File.Exists(aside) || File.Exists(aside + "-wal");
 }

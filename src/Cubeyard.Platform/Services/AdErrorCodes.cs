@@ -1,0 +1,16 @@
+namespace Cubeyard.Platform.Services;
+
+/// <summary>Error codes the advert stand-in reports with a failed load or display.</summary>
+public static class AdErrorCodes
+{
+    /// <summary>No advert was available to fill the request.</summary>
+    public const int NoFill = 204;
+    /// <summary>A failure asked for by <c>failNextLoads</c> / <c>failNextShows</c> in ads.json.</summary>
+    public const int Simulated = -1;
+    /// <summary>Load or show was called before <c>Initialise</c>.</summary>
+    public const int NotInitialised = -5601;
+    /// <summary>Show was called for a unit with no advert ready.</summary>
+    public const int NotReady = -5602;
+    /// <summary>Show was called while another full-screen advert was showing.</summary>
+    public const int AlreadyShowing = -5603;
+}

@@ -1,0 +1,3 @@
+namespace Cubeyard.Platform.Services;
+
+public enum AdFormat { Banner, Interstitial, Rewarded }
