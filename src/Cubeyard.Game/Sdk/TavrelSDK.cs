@@ -22,7 +22,7 @@ public static class TavrelSDK
     public static void TrackLevelEvents(LevelEvents eventType, int levelIndex)
     {
         if (eventType is < LevelEvents.Start or > LevelEvents.Complete) return;
-        World.RequireCurrent.Services.GameAnalytics.NewProgressionEvent(eventType.ToString(), LevelId(levelIndex));
+        World.RequireCurrent.Services.GameAnalytics.NewProgressionEvent((Cubeyard.Platform.Services.ProgressionStatus)(int)eventType, LevelId(levelIndex));
     }
 
     /// <summary>"level" and the number with at least four digits ("level0007", "level12345", "level-0007").</summary>

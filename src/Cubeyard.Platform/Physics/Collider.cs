@@ -20,6 +20,12 @@ public abstract class Collider : Component
     /// <summary>A trigger reports enter and exit but never pushes anything.</summary>
     public bool IsTrigger { get; set; }
 
+    /// <summary>
+    /// False for a collider that only blocks bodies and never takes part in trigger pairs (like a layer that triggers
+    /// ignore): a parked vehicle's shrinking body box, so that the smasher meets only the vehicle's own trigger.
+    /// </summary>
+    public bool MeetsTriggers { get; set; } = true;
+
     /// <summary>World-space axis-aligned bounds of the collider as it stands now.</summary>
     public Bounds Bounds => Shape.Bounds;
 

@@ -241,7 +241,7 @@ public sealed class PhysicsWorld
             for (int k = 0; k < _candidates.Count; k++)
             {
                 var o = _candidates[k];
-                if (o == c || !(c.IsTrigger || o.IsTrigger)) continue;
+                if (o == c || !(c.IsTrigger || o.IsTrigger) || !c.MeetsTriggers || !o.MeetsTriggers) continue;
                 var ob = o.Body;
                 if (ob == body) continue;
                 // A pair of two bodies' colliders is found from both sides: the lower id takes it.
