@@ -1,0 +1,150 @@
+using System.Numerics;
+using Cubeyard.Game.Scenes.Layouts;
+using Cubeyard.Platform.Resources;
+using Cubeyard.Platform.Scenes;
+
+namespace Cubeyard.Game.Scenes;
+
+/// <summary>
+/// Every level, parked-vehicle and cube template by resource path, built from the layouts under assets/, and the
+/// tables the level flow reads: vehicles per level and where each level is placed.
+/// Levels cycle through 20 placements; placements 4, 9, 14 and 19 are the bonus level, the others have a lot of
+/// their own ("Levels/Level_1" for placement 0 ...).
+/// </summary>
+public sealed class LevelCatalog
+{
+    public const int PlacementCount = 20;
+    /// <summary>The race counts its vehicles on a cycle of 24 levels, so the count table is longer than the placements.</summary>
+    public const int VehicleCountEntries = 24;
+    public const string BonusLevelPath = "Levels/BonusLevel";
+    public const string RaceBonusLevelPath = "Levels/RaceBonusLevel";
+    public const string CommonFile = "levels/common.json";
+    public const string VehiclesFile = "scene/vehicles.json";
+    public const string CubesFile = "scene/cubes.json";
+
+    private readonly Dictionary<string, LevelLayout> _levels;
+    private readonly Dictionary<string, Template> _cubesByColour;
+    private readonly Dictionary<string, VehicleKindLayout> _kinds;
+    private readonly LevelCommonLayout _common;
+    private readonly VehicleModelsLayout _models;
+    private readonly CubesLayout _cubes;
+    private readonly SceneMaterials _materials = new();
+
+    private LevelCatalog(LevelCommonLayout common, VehicleModelsLayout models, CubesLayout cubes, Dictionary<string, LevelLayout> levels)
+    {
+        _common = common;
+        _models = models;
+        _cubes = cubes;
+        _levels = levels;
+        _kinds = models.Kinds.ToDictionary(k => k.Name);
+        _cubesByColour = cubes.Colours.ToDictionary(c => c.Name, c => new Template(CubeBuilder.TemplateName(c), () => CubeBuilder.Build(c, cubes.Size, _materials)));
+        AllCubesForLevelSaving = _cubesByColour.Values.ToArray();
+        LevelInstantiatePositions = common.Positions.Select(LayoutChecks.V3).ToArray();
+        RaceBonusLevelInstantiatePosition = LayoutChecks.V3(common.RacePosition);
+        TotalVehicleCountPerLevel = Enumerable.Range(0, VehicleCountEntries)
+            .Select(i => SpotCount(i < PlacementCount ? LevelPathForPlacement(i) : RaceBonusLevelPath)).ToArray();
+    }
+
+    /// <summary>Level template paths: the regular lots in placement order, then the bonus and race levels.</summary>
+    public static IReadOnlyList<string> LevelPaths { get; } = Enumerable.Range(0, PlacementCount)
+        .Where(i => !IsBonusPlacement(i)).Select(LevelPathForPlacement).Append(BonusLevelPath).Append(RaceBonusLevelPath).ToArray();
+
+    /// <summary>Spots per level, by placement (level - 1) % 20; entries 20 to 23 are the race's.</summary>
+    public int[] TotalVehicleCountPerLevel { get; }
+    /// <summary>Base position of the level at each placement.</summary>
+    public Vector3[] LevelInstantiatePositions { get; }
+    public Vector3 RaceBonusLevelInstantiatePosition { get; }
+    /// <summary>Every cube template, one per vehicle colour, for saving and restoring loose cubes.</summary>
+    public Template[] AllCubesForLevelSaving { get; }
+    public IReadOnlyList<string> VehicleKinds => _models.Kinds.Select(k => k.Name).ToArray();
+
+    public static bool IsBonusPlacement(int placement) => placement % 5 == 4;
+
+    /// <summary>The level template played at placement (level - 1) % 20.</summary>
+    public static string LevelPathForPlacement(int placement)
+    {
+        if (placement is < 0 or >= PlacementCount) throw new ArgumentOutOfRangeException(nameof(placement), $"Placements run from 0 to {PlacementCount - 1}, not {placement}.");
+        return IsBonusPlacement(placement) ? BonusLevelPath : "Levels/Level_" + (placement + 1);
+    }
+
+    /// <summary>Reads every layout; a missing or faulty one is logged with its path and stops the load.</summary>
+    public static LevelCatalog Load(string? assetsDirectory = null)
+    {
+        var dir = assetsDirectory ?? ResourceLibrary.DefaultAssetsDirectory();
+        var common = LayoutFiles.Read<LevelCommonLayout>(dir, CommonFile);
+        var models = LayoutFiles.Read<VehicleModelsLayout>(dir, VehiclesFile);
+        var cubes = LayoutFiles.Read<CubesLayout>(dir, CubesFile);
+        if (cubes.Colours.All(c => c.Name != models.TemplateColour))
+            throw LayoutFiles.Fail(Path.Combine(dir, VehiclesFile), $"'templateColour' is '{models.TemplateColour}', which {CubesFile} does not list");
+        var levels = new Dictionary<string, LevelLayout>();
+        var spotNames = new HashSet<string>();
+        foreach (var path in LevelPaths)
+        {
+            var file = LayoutFileOf(path);
+            var layout = LayoutFiles.Read<LevelLayout>(dir, file);
+            if (CrossFault(layout, models, cubes, spotNames) is { } fault) throw LayoutFiles.Fail(Path.Combine(dir, file), fault);
+            levels[path] = layout;
+        }
+        return new LevelCatalog(common, models, cubes, levels);
+    }
+
+    /// <summary>The layout file of a level template path, under assets/.</summary>
+    public static string LayoutFileOf(string levelPath) => levelPath switch
+    {
+        BonusLevelPath => "levels/bonus.json",
+        RaceBonusLevelPath => "levels/race.json",
+        _ => "levels/level_" + levelPath["Levels/Level_".Length..] + ".json",
+    };
+
+    /// <summary>Hands every template to <paramref name="register"/> by its resource path.</summary>
+    public void RegisterTemplates(Action<string, Template> register)
+    {
+        foreach (var (path, layout) in _levels)
+        {
+            var name = path[(path.LastIndexOf('/') + 1)..];
+            register(path, new Template(name, () => LevelBuilder.Build(name, layout, _common, _materials, BuildVehicle)));
+        }
+        foreach (var kind in _models.Kinds)
+            register("Vehicles/" + kind.Name, new Template(kind.Name, () => BuildVehicle(kind, _models.TemplateColour, _models.TemplatePower)));
+        foreach (var cube in AllCubesForLevelSaving)
+            register("Cubes/" + cube.Name, cube);
+    }
+
+    /// <summary>Number of spots (parked vehicles) of a level template.</summary>
+    public int SpotCount(string levelPath) => LayoutOf(levelPath).Spots.Count;
+
+    /// <summary>The spot names of a level template, in container order.</summary>
+    public IReadOnlyList<string> SpotNames(string levelPath) => LayoutOf(levelPath).Spots.Select(s => s.Name).ToArray();
+
+    /// <summary>The layout a level template is built from.</summary>
+    public LevelLayout LayoutOf(string levelPath) => _levels.TryGetValue(levelPath, out var layout)
+        ? layout
+        : throw new ArgumentException($"'{levelPath}' is not a level template; known ones are {string.Join(", ", _levels.Keys)}.", nameof(levelPath));
+
+    /// <summary>The cube template thrown out by vehicles of a colour.</summary>
+    public Template CubeOf(string colour) => _cubesByColour.TryGetValue(colour, out var t)
+        ? t
+        : throw new ArgumentException($"'{colour}' is not a vehicle colour of {CubesFile}.", nameof(colour));
+
+    private GameObject BuildVehicle(SpotLayout spot) => BuildVehicle(_kinds[spot.Kind], spot.Colour, spot.Power);
+
+    private GameObject BuildVehicle(VehicleKindLayout kind, string colour, int power)
+    {
+        var hex = _cubes.Colours.First(c => c.Name == colour).Hex;
+        var materials = new VehicleMaterials(_materials.Get(hex), _materials.Get(_models.WindowColour), _materials.Get(_models.TyreColour),
+            _materials.Get(_models.HeadlightColour), _materials.Get(_models.TaillightColour), _materials.Get(_models.ShadowColour));
+        return VehicleBuilder.Build(kind, _models, materials, power, CubeOf(colour));
+    }
+
+    /// <summary>Faults a level can only show against the other layouts: unknown kinds or colours, names used before.</summary>
+    private static string? CrossFault(LevelLayout layout, VehicleModelsLayout models, CubesLayout cubes, HashSet<string> namesSoFar)
+    {
+        foreach (var spot in layout.Spots)
+        {
+            if (models.Kinds.All(k => k.Name != spot.Kind)) return $"spot '{spot.Name}' has kind '{spot.Kind}', which {VehiclesFile} does not describe";
+            if (cubes.Colours.All(c => c.Name != spot.Colour)) return $"spot '{spot.Name}' has colour '{spot.Colour}', which {CubesFile} does not list";
+            if (!namesSoFar.Add(spot.Name)) return $"spot name '{spot.Name}' is already used by another level";
+        }
+        return null;
+    }
+}

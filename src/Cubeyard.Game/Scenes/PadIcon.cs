@@ -1,0 +1,10 @@
+namespace Cubeyard.Game.Scenes;
+
+/// <summary>The picture drawn on a pad, one per pad role.</summary>
+public enum PadIcon
+{
+    Upgrade,
+    LevelMap,
+    Vehicles,
+    Money,
+}
