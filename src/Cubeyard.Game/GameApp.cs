@@ -3,14 +3,16 @@ using Cubeyard.Platform.Scenes;
 
 namespace Cubeyard.Game;
 
-/// <summary>Starts the game in a world: registers the scenes and templates and opens the first scene.</summary>
+/// <summary>Starts the game in a world: registers the scenes and opens the play scene.</summary>
 public static class GameApp
 {
     public static World Start(WorldOptions options)
     {
         var world = new World(options);
-        world.RegisterScene(0, "Demo", DemoScene.Build);
-        world.LoadScene(0);
+        Register(world);
+        world.LoadScene(PlayScene.Index);
         return world;
     }
+
+    public static void Register(World world) => world.RegisterScene(PlayScene.Index, "Play", PlayScene.Build);
 }

@@ -39,7 +39,7 @@ public abstract class Component
         }
     }
 
-    public bool IsActiveAndEnabled => _enabled && GameObject.ActiveInHierarchy && !IsDestroyed;
+    public bool IsActiveAndEnabled => _enabled && GameObject is not null && GameObject.ActiveInHierarchy && !IsDestroyed;
     public bool IsDestroyed { get; internal set; }
 
     internal bool Awoken;

@@ -1,3 +1,4 @@
+using Cubeyard.Platform.Physics;
 using Cubeyard.Game.Play;
 using Cubeyard.Game.Scenes;
 using Cubeyard.Platform.Effects;
@@ -22,7 +23,7 @@ public class CubeTemplateTests
             var cube = world.Instantiate(template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
             Assert.Equal("Untagged", cube.Tag);
             Assert.True(cube.RequireComponent<VehicleCube>().Price > 0);
-            Assert.True(cube.RequireComponent<ColliderSpec>().IsTrigger);
+            Assert.True(cube.RequireComponent<BoxCollider>().IsTrigger);
         }
     }
 

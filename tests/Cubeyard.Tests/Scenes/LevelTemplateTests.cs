@@ -1,3 +1,4 @@
+using Cubeyard.Platform.Physics;
 using System.Numerics;
 using Cubeyard.Game.Play;
 using Cubeyard.Game.Scenes;
@@ -40,7 +41,6 @@ public class LevelTemplateTests
             Assert.True(spot.Position.Z >= 10f, $"spot {spot.GameObject.Name} lies in the working area");
             AssertParkedVehicle(spot.GetChild(0).GameObject);
         }
-        world.Frames(2);
     }
 
     [Theory]
@@ -82,7 +82,7 @@ public class LevelTemplateTests
         Assert.True(component.VehiclePower >= 1);
         Assert.NotNull(component.CubePrefab);
 
-        var colliders = new List<ColliderSpec>();
+        var colliders = new List<BoxCollider>();
         vehicle.GetComponents(colliders);
         Assert.Equal(2, colliders.Count);
         Assert.Contains(colliders, c => c.IsTrigger);

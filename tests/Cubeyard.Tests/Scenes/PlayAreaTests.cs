@@ -1,3 +1,4 @@
+using Cubeyard.Platform.Physics;
 using System.Numerics;
 using Cubeyard.Game.Scenes;
 using Cubeyard.Platform.Effects;
@@ -21,7 +22,7 @@ public class PlayAreaTests
         Assert.Same(area.Grinder.GetChild(1), area.MoneyPad);
         Assert.Equal("MachineInput", area.MachineInput.GameObject.Name);
         Assert.True(area.MachineInput.IsChildOf(area.Machine));
-        Assert.True(area.Machine.GameObject.RequireComponent<ColliderSpec>().IsTrigger, "the smasher drives into the machine's intake");
+        Assert.True(area.Machine.GameObject.RequireComponent<BoxCollider>().IsTrigger, "the smasher drives into the machine's intake");
     }
 
     [Fact]
@@ -32,7 +33,7 @@ public class PlayAreaTests
 
         foreach (var pad in new[] { area.MoneyPad, area.UpgradePad, area.LevelMapPad, area.VehicleArea })
         {
-            Assert.True(pad.GameObject.RequireComponent<ColliderSpec>().IsTrigger, pad.GameObject.Name);
+            Assert.True(pad.GameObject.RequireComponent<BoxCollider>().IsTrigger, pad.GameObject.Name);
             Assert.Equal(MeshNames.RoundedPlane, pad.Find("Surface")!.GameObject.RequireComponent<MeshRenderer>().Mesh);
             Assert.True(pad.Find("Surface")!.Position.Y > 0f);
             Assert.True(area.Bounds.Contains(pad.Position), $"{pad.GameObject.Name} lies outside the working area");
@@ -51,7 +52,7 @@ public class PlayAreaTests
         Assert.True(area.Bounds.Contains(start));
         Assert.Equal(5, walls.ChildCount);
         for (int i = 0; i < walls.ChildCount; i++)
-            Assert.False(walls.GetChild(i).GameObject.RequireComponent<ColliderSpec>().IsTrigger);
+            Assert.False(walls.GetChild(i).GameObject.RequireComponent<BoxCollider>().IsTrigger);
     }
 
     [Fact]

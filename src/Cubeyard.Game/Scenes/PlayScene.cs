@@ -1,0 +1,115 @@
+using Cubeyard.Game.Interface;
+using Cubeyard.Game.Play;
+using Cubeyard.Game.Progression;
+using Cubeyard.Game.Sdk;
+using Cubeyard.Platform.Logging;
+using Cubeyard.Platform.Scenes;
+using Cubeyard.Platform.Storage;
+
+namespace Cubeyard.Game.Scenes;
+
+/// <summary>
+/// The play scene: every manager as its own object, the working area with the grinder and pads, the level parent,
+/// the player's rig with its trunks, the cameras and the HUD, wired together.
+/// </summary>
+public static class PlayScene
+{
+    public const int Index = 1;
+
+    public static void Build(World world)
+    {
+        var catalog = LevelCatalog.Load(world.Resources.AssetsDirectory);
+        catalog.RegisterTemplates((path, template) =>
+        {
+            if (!world.Resources.HasTemplate(path)) world.Resources.RegisterTemplate(path, template);
+        });
+        var rig = world.Resources.LoadJson<PlayerRigData>("scene/player") ?? Fallback<PlayerRigData>("scene/player");
+        var economy = world.Resources.LoadJson<EconomyData>("scene/economy") ?? Fallback<EconomyData>("scene/economy");
+
+        // Managers first: their creation callbacks read only their own stored keys.
+        var game = Manager<GameManager>(world, "GameManager");
+        game.TotalVehicleCountPerLevel = catalog.TotalVehicleCountPerLevel;
+        game.LevelInstantiatePositions = (System.Numerics.Vector3[])catalog.LevelInstantiatePositions.Clone();
+        game.RaceBonusLevelInstantiatePosition = catalog.RaceBonusLevelInstantiatePosition;
+        game.AllCubesForLevelSaving = catalog.AllCubesForLevelSaving;
+        game.MoneyParentObject = MoneyTemplates.Container;
+        game.PlusMoneyAnimationObject = MoneyTemplates.PlusMoneyText;
+        game.LevelParent = world.Add(new GameObject("LevelParent")).Transform;
+
+        var progress = Manager<LevelProgressManager>(world, "LevelProgressManager");
+        Manager<BonusLevelManager>(world, "BonusLevelManager");
+        var arrows = Manager<DirectionArrows>(world, "DirectionArrows");
+        Manager<NextLevelManager>(world, "NextLevelManager");
+        var ui = Manager<UIManager>(world, "UIManager");
+        Manager<NewVehiclesManager>(world, "NewVehiclesManager");
+        Manager<BoostObjectsInstantaite>(world, "BoostObjectsInstantaite");
+        Manager<AdsManager>(world, "AdsManager");
+        var settings = Manager<SettingsManager>(world, "SettingsManager");
+        Manager<TutorialManager>(world, "TutorialManager");
+        Manager<InfinitePowerRewardedManager>(world, "InfinitePowerRewardedManager");
+
+        var area = PlayAreaBuilder.Build(world, null);
+        WireGrinder(area, economy);
+
+        int chosen = Math.Clamp(Prefs.GetInt("CurrentlyChosenVehicle"), 0, PlayerRigBuilder.VehicleCount - 1);
+        var player = PlayerRigBuilder.Build(world, rig, chosen);
+        CameraRigBuilder.Build(world, rig.Cameras, player.Player.Transform);
+
+        var hud = HudBuilder.Build(world);
+        player.Move.joystick = hud.Joystick;
+        player.Move.TutorialHand = hud.TutorialHand;
+        ui.MoneyText = hud.MoneyText;
+        ui.LevelText = hud.LevelText;
+        ui.CapacitySlider = hud.CapacitySlider;
+        ui.CapacityText = hud.CapacityText;
+        ui.FullText = hud.FullText;
+        ui.RemainingObjectCounts = hud.RemainingCounts;
+        ui.RemainingObjectCountsText = hud.RemainingCountsText;
+        ui.NewVehiclesUnlockedText = hud.NewVehiclesUnlocked;
+        ui.NextLevelUnlockedText = hud.NextLevelUnlocked;
+        progress.LevelProgressSlider = hud.ProgressSlider;
+        progress.FirstStartObject = hud.Stars[0];
+        progress.SecondStartObject = hud.Stars[1];
+        progress.ThirdStartObject = hud.Stars[2];
+        settings.SettingsMenu = hud.SettingsMenu;
+        settings.VibrationOnButton = hud.VibrationOn;
+        settings.VibrationOffButton = hud.VibrationOff;
+        _ = arrows;
+    }
+
+    private static void WireGrinder(PlayArea area, EconomyData economy)
+    {
+        var machineGo = area.Machine.GameObject;
+        var machine = machineGo.AddComponent(new ProduceMoney
+        {
+            Station = area.Grinder,
+            MoneyPrefab = MoneyTemplates.Pile,
+            MoneyInstantiatePosition = PlayerRigData.V(economy.MoneyInstantiatePosition),
+            FirstMoneyPosition = PlayerRigData.V(economy.FirstMoneyPosition),
+            XOffset = economy.XOffset, YOffset = economy.YOffset, ZOffset = economy.ZOffset,
+            ColumnCount = economy.ColumnCount, RowCount = economy.RowCount,
+        });
+        machineGo.AddComponent(new MachineEnterCollider
+        {
+            Machine = machine,
+            Station = area.Grinder,
+            HowMuchMoneyPerPile = economy.HowMuchMoneyPerPile,
+            MachineJumpPosition = PlayerRigData.V(economy.MachineJumpPosition),
+        });
+        area.MoneyPad.GameObject.AddComponent(new CollectMoney { Station = area.Grinder });
+    }
+
+    private static T Manager<T>(World world, string name) where T : Component, new()
+    {
+        var go = new GameObject(name);
+        var component = go.AddComponent<T>();
+        world.Add(go);
+        return component;
+    }
+
+    private static T Fallback<T>(string path) where T : new()
+    {
+        Log.Warning($"scene data '{path}' is unusable; building with the built-in values");
+        return new T();
+    }
+}

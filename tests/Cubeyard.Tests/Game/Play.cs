@@ -1,0 +1,48 @@
+using System.Numerics;
+using Cubeyard.Game;
+using Cubeyard.Game.Play;
+using Cubeyard.Platform.Logging;
+using Cubeyard.Platform.Scenes;
+using Cubeyard.Platform.Storage;
+using Cubeyard.Tests.Platform;
+
+namespace Cubeyard.Tests.Game;
+
+/// <summary>Boots the real play scene headless with in-memory preferences and drives it like a player.</summary>
+public sealed class Play : IDisposable
+{
+    public Play(Action<MemoryPreferenceStore>? seed = null, MemoryPreferenceStore? store = null)
+    {
+        Log.ToConsole = false;
+        Store = store ?? new MemoryPreferenceStore();
+        seed?.Invoke(Store);
+        World = new World(new WorldOptions { Strict = true, PreferenceStore = Store });
+        GameApp.Register(World);
+        World.LoadScene(Cubeyard.Game.Scenes.PlayScene.Index);
+    }
+
+    public World World { get; }
+    public MemoryPreferenceStore Store { get; }
+
+    public GameManager Game => GameManager.instance;
+    public PlayerMove Move => PlayerMove.instance;
+    public Transform Player => PlayerMove.instance.Transform;
+
+    public void Frames(int n) => World.Frames(n);
+    public void Seconds(float s) => World.Seconds(s);
+
+    public void FingerDown(float x, float y, int id = 0) => World.Input.FingerDown(id, new Vector2(x, y));
+    public void FingerMove(float x, float y, int id = 0) => World.Input.FingerMove(id, new Vector2(x, y));
+    public void FingerUp(float x, float y, int id = 0) => World.Input.FingerUp(id, new Vector2(x, y));
+
+    /// <summary>Presses at a point of the lower half and drags by an offset, then holds there.</summary>
+    public void Drag(Vector2 from, Vector2 offset)
+    {
+        FingerDown(from.X, from.Y);
+        Frames(1);
+        FingerMove(from.X + offset.X, from.Y + offset.Y);
+        Frames(1);
+    }
+
+    public void Dispose() => World.Dispose();
+}
