@@ -1,0 +1,60 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Cubeyard.Desktop.Rendering;
+
+/// <summary>A compiled scene program and the uniform locations the renderer sets each frame.</summary>
+public sealed unsafe class SceneShader : IDisposable
+{
+    private readonly Shader _shader;
+
+    public SceneShader(string vertex, string fragment, string what)
+    {
+        _shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (_shader.Id == 0 || _shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException($"The {what} shader did not compile; the GL log above says why.");
+        ViewProjection = Location("viewProjection");
+        LightDirection = Location("lightDirection");
+        LightColor = Location("lightColor");
+        Ambient = Location("ambient");
+        CameraPosition = Location("cameraPosition");
+        FogColor = Location("fogColor");
+        FogRange = Location("fogRange");
+        RadialFalloff = Location("radialFalloff");
+    }
+
+    public uint Id => _shader.Id;
+    public int ViewProjection { get; }
+    public int LightDirection { get; }
+    public int LightColor { get; }
+    public int Ambient { get; }
+    public int CameraPosition { get; }
+    public int FogColor { get; }
+    public int FogRange { get; }
+    public int RadialFalloff { get; }
+
+    /// <summary>Uploads a row-vector matrix; raylib's matrix layout wants it transposed.</summary>
+    public static void SetMatrix(int location, in Matrix4x4 rowVector)
+    {
+        if (location >= 0) Rlgl.SetUniformMatrix(location, Matrix4x4.Transpose(rowVector));
+    }
+
+    public static void SetFloat(int location, float value)
+    {
+        if (location >= 0) Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Float, 1);
+    }
+
+    public static void SetVector2(int location, Vector2 value)
+    {
+        if (location >= 0) Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec2, 1);
+    }
+
+    public static void SetVector3(int location, Vector3 value)
+    {
+        if (location >= 0) Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(_shader);
+
+    private int Location(string name) => Raylib.GetShaderLocation(_shader, name);
+}
