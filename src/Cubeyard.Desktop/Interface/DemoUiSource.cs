@@ -28,7 +28,7 @@ public static class DemoUiSource
         Icon(commands, "gear", w - 140, h - 140, 90, Color.White);
 
         // Title panel with a play pill.
-        const float panelW = 760, panelH = 520, panelX = (w - panelW) / 2, panelY = h * 0.42f;
+        const float panelW = 720, panelH = 500, panelX = (w - panelW) / 2, panelY = 120f;
         commands.Add(new UiDrawCommand { Shape = UiShape.RoundedRect, X = panelX, Y = panelY, Width = panelW, Height = panelH, Color = Panel, Radius = 24, Shadow = true, Fill = 1f });
         Text(commands, "Cubeyard", panelX, panelY + panelH - 200, panelW, 140, 120, true, Ink, TextAlign.Center);
         Text(commands, "Crush cars, collect the cubes", panelX, panelY + panelH - 290, panelW, 70, 44, false, Ink.WithAlpha(0.75f), TextAlign.Center);
@@ -38,8 +38,8 @@ public static class DemoUiSource
         Text(commands, "PLAY", pillX + 60, pillY, pillW - 60, pillH, 72, true, Color.White, TextAlign.Center);
 
         // Stars of the level's progress and a tap hint.
-        for (int i = 0; i < 3; i++) Icon(commands, "star", w / 2 - 170 + i * 120, panelY - 160, 100, i < 2 ? Coin : Color.White.WithAlpha(0.6f));
-        Icon(commands, "hand", w / 2 + 120, pillY - 120, 130, Color.White);
+        for (int i = 0; i < 3; i++) Icon(commands, "star", w / 2 - 170 + i * 120, h - 290, 100, i < 2 ? Coin : Color.White.WithAlpha(0.6f));
+        Icon(commands, "hand", w / 2 + 150, pillY - 50, 120, Color.White);
         return true;
     }
 
