@@ -8,6 +8,8 @@ public sealed class FingerEventQueue
     private readonly List<FingerEvent> _pending = new(16);
 
     public int Count => _pending.Count;
+    /// <summary>The events waiting for the next frame, oldest first.</summary>
+    public IReadOnlyList<FingerEvent> Pending => _pending;
 
     public void Enqueue(in FingerEvent e) => _pending.Add(e);
 
