@@ -60,7 +60,7 @@ public static class Program
 
     private static int Usage(string error)
     {
-        Console.Error.WriteLine($"cubeyard: {error}. {ShellOptions.Usage}");
+        Console.Error.WriteLine($"cubeyard: {error.TrimEnd('.')}. {ShellOptions.Usage}");
         return UsageError;
     }
 }

@@ -3,24 +3,26 @@ using Raylib_cs;
 namespace Cubeyard.Desktop.Rendering;
 
 /// <summary>
-/// One mesh on the GPU: a vertex array with the mesh's positions and normals and a per-instance buffer of matrices
-/// and colours that grows as needed.
+/// One mesh on the GPU: a vertex array with the mesh's positions and normals, and a float texture holding this
+/// frame's instances (five RGBA texels each: four matrix rows and the colour) that the vertex shader reads by
+/// instance number. Software GL fetches per-instance vertex attributes slowly for every vertex; a texel fetch is
+/// compiled into the shader and costs far less, which is what makes one draw for thousands of cubes pay off.
 /// </summary>
 public sealed unsafe class GpuMesh : IDisposable
 {
     public const uint PositionLocation = 0;
     public const uint NormalLocation = 1;
-    /// <summary>First of the four locations taken by the instance matrix; the colour follows them.</summary>
-    public const uint InstanceMatrixLocation = 2;
-    public const uint InstanceColorLocation = 6;
+    /// <summary>Instances per texture row; the shader uses the same figure.</summary>
+    public const int InstancesPerRow = 256;
+    public const int TexelsPerInstance = InstanceBatch.FloatsPerInstance / 4;
 
     private const int GlFloat = 0x1406;
-    private const int InstanceStrideBytes = InstanceBatch.FloatsPerInstance * sizeof(float);
+    private const int RowTexels = InstancesPerRow * TexelsPerInstance;
 
     private readonly uint _vao;
     private readonly uint _vertexBuffer;
-    private uint _instanceBuffer;
-    private int _instanceCapacity;
+    private uint _instanceTexture;
+    private int _rows;
 
     public GpuMesh(MeshData mesh)
     {
@@ -36,71 +38,70 @@ public sealed unsafe class GpuMesh : IDisposable
         Rlgl.SetVertexAttribute(NormalLocation, 3, GlFloat, false, stride, 3 * sizeof(float));
         Rlgl.EnableVertexAttribute(NormalLocation);
         Rlgl.DisableVertexArray();
-        EnsureInstanceCapacity(64);
+        EnsureRows(1);
     }
 
     public string Name { get; }
     public int VertexCount { get; }
 
-    /// <summary>Uploads the packed instances of <paramref name="batch"/> and draws them all in one call.</summary>
-    public void DrawInstanced(InstanceBatch batch)
+    /// <summary>Uploads the packed instances of <paramref name="batch"/> and binds them for the shader's sampler on slot 0.</summary>
+    public void Upload(InstanceBatch batch)
     {
-        EnsureInstanceCapacity(batch.Count);
+        int count = batch.Count;
+        int fullRows = count / InstancesPerRow;
+        int rest = count % InstancesPerRow;
+        EnsureRows(fullRows + (rest > 0 ? 1 : 0));
         fixed (float* p = batch.Data)
-            Rlgl.UpdateVertexBuffer(_instanceBuffer, p, batch.Count * InstanceStrideBytes, 0);
+        {
+            if (fullRows > 0)
+                Rlgl.UpdateTexture(_instanceTexture, 0, 0, RowTexels, fullRows, PixelFormat.UncompressedR32G32B32A32, p);
+            if (rest > 0)
+                Rlgl.UpdateTexture(_instanceTexture, 0, fullRows, rest * TexelsPerInstance, 1, PixelFormat.UncompressedR32G32B32A32, p + fullRows * RowTexels * 4);
+        }
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(_instanceTexture);
+    }
+
+    /// <summary>Draws every uploaded instance in one call.</summary>
+    public void DrawInstanced(int count)
+    {
         Rlgl.EnableVertexArray(_vao);
-        Rlgl.DrawVertexArrayInstanced(0, VertexCount, batch.Count);
+        Rlgl.DrawVertexArrayInstanced(0, VertexCount, count);
         Rlgl.DisableVertexArray();
     }
 
-    /// <summary>Draws each instance with its own call (for measuring what instancing saves); returns the calls made.</summary>
-    public int DrawOneByOne(InstanceBatch batch)
+    /// <summary>Draws each uploaded instance with its own call (to measure what instancing saves); returns the calls made.</summary>
+    public int DrawOneByOne(int count, int instanceOffsetLocation)
     {
         Rlgl.EnableVertexArray(_vao);
-        for (uint k = 0; k < 5; k++) Rlgl.DisableVertexAttribute(InstanceMatrixLocation + k);
-        fixed (float* p = batch.Data)
+        for (int i = 0; i < count; i++)
         {
-            for (int i = 0; i < batch.Count; i++)
-            {
-                float* instance = p + i * InstanceBatch.FloatsPerInstance;
-                // With the instance arrays off, each attribute reads its current constant value instead.
-                for (int k = 0; k < 5; k++)
-                    Rlgl.SetVertexAttributeDefault((int)InstanceMatrixLocation + k, instance + k * 4, (int)ShaderAttributeDataType.Vec4, 1);
-                Rlgl.DrawVertexArray(0, VertexCount);
-            }
+            int offset = i;
+            Rlgl.SetUniform(instanceOffsetLocation, &offset, (int)ShaderUniformDataType.Int, 1);
+            Rlgl.DrawVertexArrayInstanced(0, VertexCount, 1);
         }
-        for (uint k = 0; k < 5; k++) Rlgl.EnableVertexAttribute(InstanceMatrixLocation + k);
+        int zero = 0;
+        Rlgl.SetUniform(instanceOffsetLocation, &zero, (int)ShaderUniformDataType.Int, 1);
         Rlgl.DisableVertexArray();
-        return batch.Count;
+        return count;
     }
 
     public void Dispose()
     {
-        Rlgl.UnloadVertexBuffer(_instanceBuffer);
+        Rlgl.UnloadTexture(_instanceTexture);
         Rlgl.UnloadVertexBuffer(_vertexBuffer);
         Rlgl.UnloadVertexArray(_vao);
     }
 
-    private void EnsureInstanceCapacity(int instances)
+    private void EnsureRows(int rows)
     {
-        if (instances <= _instanceCapacity) return;
-        int capacity = Math.Max(64, _instanceCapacity);
-        while (capacity < instances) capacity *= 2;
-        if (_instanceBuffer != 0) Rlgl.UnloadVertexBuffer(_instanceBuffer);
-        Rlgl.EnableVertexArray(_vao);
-        _instanceBuffer = Rlgl.LoadVertexBuffer(null, capacity * InstanceStrideBytes, true);
-        for (uint k = 0; k < 4; k++)
-        {
-            // GLSL reads a mat4 attribute as four columns; our row-vector matrix rows are exactly those columns.
-            Rlgl.SetVertexAttribute(InstanceMatrixLocation + k, 4, GlFloat, false, InstanceStrideBytes, (int)(k * 4 * sizeof(float)));
-            Rlgl.EnableVertexAttribute(InstanceMatrixLocation + k);
-            Rlgl.SetVertexAttributeDivisor(InstanceMatrixLocation + k, 1);
-        }
-        Rlgl.SetVertexAttribute(InstanceColorLocation, 4, GlFloat, false, InstanceStrideBytes, 16 * sizeof(float));
-        Rlgl.EnableVertexAttribute(InstanceColorLocation);
-        Rlgl.SetVertexAttributeDivisor(InstanceColorLocation, 1);
-        Rlgl.DisableVertexArray();
-        _instanceCapacity = capacity;
+        if (rows <= _rows) return;
+        int capacity = Math.Max(1, _rows);
+        while (capacity < rows) capacity *= 2;
+        if (_instanceTexture != 0) Rlgl.UnloadTexture(_instanceTexture);
+        // Filtering stays nearest: the shader reads exact texels.
+        _instanceTexture = Rlgl.LoadTexture(null, RowTexels, capacity, PixelFormat.UncompressedR32G32B32A32, 1);
+        _rows = capacity;
     }
 
     /// <summary>

@@ -26,9 +26,7 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly MeshLibrary _meshes = new();
     private readonly SceneCollector _collector = new();
-    private readonly SceneShader _lit = new(SceneShaders.Vertex, SceneShaders.LitFragment, "lit");
-    private readonly SceneShader _unlit = new(SceneShaders.Vertex, SceneShaders.UnlitFragment, "unlit");
-    private SceneShader? _current;
+    private readonly SceneShader _shader = new(SceneShaders.Vertex, SceneShaders.Fragment);
 
     public RenderStats Stats { get; } = new();
     /// <summary>One draw per mesh when on; one draw per object when off (only to measure the difference).</summary>
@@ -48,7 +46,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableColorBlend();
-        _current = null;
+        Use(_shader, viewProjection, eye);
 
         var batches = _collector.Batches;
         for (int pass = 0; pass < 2; pass++)
@@ -56,7 +54,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var batch = batches[i];
             if (batch.Count == 0 || PassOf(batch.Mesh) != pass) continue;
-            DrawBatch(batch, batch.Lit ? _lit : _unlit, viewProjection, eye, falloff: false);
+            DrawBatch(batch, batch.Lit, falloff: false);
         }
 
         Rlgl.EnableColorBlend();
@@ -65,10 +63,11 @@ public sealed class SceneRenderer : IDisposable
         {
             var batch = batches[i];
             if (batch.Count == 0 || PassOf(batch.Mesh) != BlendedPass) continue;
-            DrawBatch(batch, _unlit, viewProjection, eye, falloff: true);
+            DrawBatch(batch, lit: false, falloff: true);
         }
 
         Rlgl.EnableDepthMask();
+        Rlgl.DisableTexture();
         Rlgl.DisableShader();
         Rlgl.DisableDepthTest();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -76,8 +75,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        _lit.Dispose();
-        _unlit.Dispose();
+        _shader.Dispose();
         _meshes.Dispose();
     }
 
@@ -90,29 +88,28 @@ public sealed class SceneRenderer : IDisposable
         _ => 0,
     };
 
-    private void DrawBatch(InstanceBatch batch, SceneShader shader, in Matrix4x4 viewProjection, Vector3 eye, bool falloff)
+    private void DrawBatch(InstanceBatch batch, bool lit, bool falloff)
     {
         var mesh = _meshes.Find(batch.Mesh);
         if (mesh == null) return;
-        Use(shader, viewProjection, eye);
-        SceneShader.SetFloat(shader.RadialFalloff, falloff ? 1f : 0f);
+        SceneShader.SetInt(_shader.Lit, lit ? 1 : 0);
+        SceneShader.SetInt(_shader.RadialFalloff, falloff ? 1 : 0);
         batch.Pack(sort: !falloff);
+        mesh.Upload(batch);
         if (Instancing)
         {
-            mesh.DrawInstanced(batch);
+            mesh.DrawInstanced(batch.Count);
             Stats.DrawCalls++;
         }
         else
         {
-            Stats.DrawCalls += mesh.DrawOneByOne(batch);
+            Stats.DrawCalls += mesh.DrawOneByOne(batch.Count, _shader.InstanceOffset);
         }
         Stats.Instances += batch.Count;
     }
 
-    private void Use(SceneShader shader, in Matrix4x4 viewProjection, Vector3 eye)
+    private static void Use(SceneShader shader, in Matrix4x4 viewProjection, Vector3 eye)
     {
-        if (_current == shader) return;
-        _current = shader;
         Rlgl.EnableShader(shader.Id);
         SceneShader.SetMatrix(shader.ViewProjection, viewProjection);
         SceneShader.SetVector3(shader.LightDirection, SunDirection);
@@ -121,6 +118,8 @@ public sealed class SceneRenderer : IDisposable
         SceneShader.SetVector3(shader.CameraPosition, eye);
         SceneShader.SetVector3(shader.FogColor, FogColor);
         SceneShader.SetVector2(shader.FogRange, FogRange);
+        SceneShader.SetInt(shader.Instances, 0);
+        SceneShader.SetInt(shader.InstanceOffset, 0);
     }
 
     /// <summary>The main camera's world pose and lens, or a default view of the origin when the scene has no camera.</summary>

@@ -3,16 +3,16 @@ using Raylib_cs;
 
 namespace Cubeyard.Desktop.Rendering;
 
-/// <summary>A compiled scene program and the uniform locations the renderer sets each frame.</summary>
+/// <summary>The compiled scene program and the uniform locations the renderer sets.</summary>
 public sealed unsafe class SceneShader : IDisposable
 {
     private readonly Shader _shader;
 
-    public SceneShader(string vertex, string fragment, string what)
+    public SceneShader(string vertex, string fragment)
     {
         _shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (_shader.Id == 0 || _shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException($"The {what} shader did not compile; the GL log above says why.");
+            throw new InvalidOperationException($"The scene shader did not compile; the GL log above says why.");
         ViewProjection = Location("viewProjection");
         LightDirection = Location("lightDirection");
         LightColor = Location("lightColor");
@@ -21,6 +21,9 @@ public sealed unsafe class SceneShader : IDisposable
         FogColor = Location("fogColor");
         FogRange = Location("fogRange");
         RadialFalloff = Location("radialFalloff");
+        Lit = Location("lit");
+        Instances = Location("instances");
+        InstanceOffset = Location("instanceOffset");
     }
 
     public uint Id => _shader.Id;
@@ -32,6 +35,9 @@ public sealed unsafe class SceneShader : IDisposable
     public int FogColor { get; }
     public int FogRange { get; }
     public int RadialFalloff { get; }
+    public int Lit { get; }
+    public int Instances { get; }
+    public int InstanceOffset { get; }
 
     /// <summary>Uploads a row-vector matrix; raylib's matrix layout wants it transposed.</summary>
     public static void SetMatrix(int location, in Matrix4x4 rowVector)
@@ -42,6 +48,11 @@ public sealed unsafe class SceneShader : IDisposable
     public static void SetFloat(int location, float value)
     {
         if (location >= 0) Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Float, 1);
+    }
+
+    public static void SetInt(int location, int value)
+    {
+        if (location >= 0) Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Int, 1);
     }
 
     public static void SetVector2(int location, Vector2 value)
