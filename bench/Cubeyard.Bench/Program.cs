@@ -1,1 +1,10 @@
-namespace Cubeyard.Bench; public static class Program { public static int Main(string[] args) => 0; }
+namespace Cubeyard.Bench;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        new BenchRunner(Console.Out).Run();
+        return 0;
+    }
+}

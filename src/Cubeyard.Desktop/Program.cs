@@ -1,1 +1,66 @@
-namespace Cubeyard.Desktop; public static class Program { public static int Main(string[] args) => 0; }
+using Cubeyard.Desktop.Input;
+using Cubeyard.Desktop.Interface;
+using Cubeyard.Desktop.Shell;
+using Cubeyard.Game;
+using Cubeyard.Platform.Logging;
+using Cubeyard.Platform.Scenes;
+
+namespace Cubeyard.Desktop;
+
+/// <summary>The desktop executable: reads the options, opens the data folder and log, starts the game and runs it.</summary>
+public static class Program
+{
+    public const int UsageError = 2;
+
+    public static int Main(string[] args)
+    {
+        if (!ShellOptions.TryParse(args, out var options, out var error)) return Usage(error);
+        FingerScript? script = null;
+        if (options.ScriptPath != null)
+        {
+            try { script = FingerScript.Load(options.ScriptPath); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                return Usage($"--script {options.ScriptPath}: {e.Message}");
+            }
+        }
+
+        var dataDirectory = DataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
+        try { Directory.CreateDirectory(dataDirectory); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Usage($"--data-dir {dataDirectory}: {e.Message}");
+        }
+        Log.OpenFile(Path.Combine(dataDirectory, "log.txt"));
+        Log.Info($"Cubeyard starting: data in {dataDirectory}, seed {options.Seed}{(options.Headless ? ", headless" : "")}");
+
+        var world = GameApp.Start(new WorldOptions { DataDirectory = dataDirectory, Seed = options.Seed });
+        var inputs = new FrameInputs(script, options.Autoplay ? FindAutopilot(world) : null);
+        int exitCode = 0;
+        try
+        {
+            if (options.Headless) HeadlessHost.Run(world, options.Frames!.Value, inputs);
+            else exitCode = new WindowHost(options, inputs) { UiSource = DemoUiSource.Fill }.Run(world);
+        }
+        finally
+        {
+            world.Quit();
+            world.Dispose();
+            Log.CloseFile();
+        }
+        return exitCode;
+    }
+
+    /// <summary>The game's autopilot; none exists yet, so autoplay runs the game untouched and says so.</summary>
+    private static IAutopilot? FindAutopilot(World world)
+    {
+        Log.Warning("--autoplay: the game provides no autopilot yet; running without one");
+        return null;
+    }
+
+    private static int Usage(string error)
+    {
+        Console.Error.WriteLine($"cubeyard: {error.TrimEnd('.')}. {ShellOptions.Usage}");
+        return UsageError;
+    }
+}

@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using System.Numerics;
+using Cubeyard.Desktop.Rendering;
+using Cubeyard.Desktop.Shell;
+using Cubeyard.Platform.Cameras;
+using Cubeyard.Platform.Effects;
+using Cubeyard.Platform.Mathx;
+using Cubeyard.Platform.Scenes;
+using Raylib = Raylib_cs.Raylib;
+
+namespace Cubeyard.Bench;
+
+/// <summary>
+/// Frame time and draw calls of the real frame painter drawing lit cubes in the default window, with instancing and
+/// with one draw per cube. Needs a display (run under a virtual one in CI).
+/// </summary>
+public static class RenderBench
+{
+    public const int Cubes = 2000;
+    /// <summary>Edge of each cube in world units, about the size of the game's cubes.</summary>
+    public const float CubeSize = 0.35f;
+    private const int WarmupFrames = 30;
+    private const int MeasuredFrames = 300;
+
+    public static void Run(BenchReport report)
+    {
+        if (!WindowHost.DisplayAvailable())
+        {
+            report.Skipped("no display");
+            return;
+        }
+        if (!WindowHost.OpenWindow(WindowHost.DefaultWidth, WindowHost.DefaultHeight))
+        {
+            report.Skipped("no display (the window could not be opened)");
+            return;
+        }
+        using var world = BuildWorld();
+        using (var painter = new FramePainter(Path.Combine(world.Resources.AssetsDirectory, "fonts")))
+        {
+            // A first untimed round of both modes, so neither pays for the driver settling in.
+            Measure(world, painter, instancing: true, null, "instanced");
+            Measure(world, painter, instancing: false, null, "one call each");
+            Measure(world, painter, instancing: true, report, "instanced");
+            Measure(world, painter, instancing: false, report, "one call each");
+        }
+        Raylib.CloseWindow();
+    }
+
+    private static void Measure(World world, FramePainter painter, bool instancing, BenchReport? report, string label)
+    {
+        painter.Scene.Instancing = instancing;
+        var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        for (int i = 0; i < WarmupFrames; i++) Frame(world, painter, box);
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < MeasuredFrames; i++) Frame(world, painter, box);
+        watch.Stop();
+        if (report == null) return;
+        report.Figure($"{label}: ms per frame", watch.Elapsed.TotalMilliseconds / MeasuredFrames, "ms");
+        report.Figure($"{label}: draw calls per frame", painter.Scene.Stats.DrawCalls, "calls");
+        report.Figure($"{label}: instances per frame", painter.Scene.Stats.Instances, "instances");
+    }
+
+    private static void Frame(World world, FramePainter painter, in Letterbox box)
+    {
+        world.Step(1f / 60f);
+        Raylib.BeginDrawing();
+        painter.Draw(world, box);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>A camera over a field of cubes in the game's colours, spread over the view like a level's loose cubes.</summary>
+    private static World BuildWorld()
+    {
+        var world = new World(new WorldOptions());
+        var camera = world.Add(new GameObject("Main Camera"));
+        camera.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 21f, -3f);
+        camera.Transform.Rotation = Angles.Euler(55f, 0f, 0f);
+
+        string[] colours = { "#E74C3C", "#F1C40F", "#3498DB", "#2ECC71", "#E67E22", "#9B59B6", "#F5F5F5" };
+        var materials = colours.Select(c => new Material(c, Color.FromHex(c))).ToArray();
+        const int columns = 40;
+        for (int i = 0; i < Cubes; i++)
+        {
+            var cube = world.Add(new GameObject("Cube"));
+            cube.Transform.Position = new Vector3((i % columns - columns / 2) * 0.3f, CubeSize / 2f + (i / (columns * 25)) * CubeSize, 2f + (i / columns % 25) * 0.8f);
+            cube.Transform.LocalScale = new Vector3(CubeSize);
+            cube.Transform.Rotation = Angles.Euler(0f, i * 7f, 0f);
+            cube.AddComponent(new MeshRenderer { Mesh = MeshNames.BevelBox, Material = materials[i % materials.Length] });
+        }
+        var ground = world.Add(new GameObject("Ground"));
+        ground.Transform.LocalScale = new Vector3(16f, 1f, 60f);
+        ground.Transform.Position = new Vector3(0f, 0f, 14f);
+        ground.AddComponent(new MeshRenderer { Mesh = MeshNames.Plane, Material = new Material("asphalt", Color.FromHex("#8A94A6")) });
+        return world;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Cubeyard.Desktop.Input;
+
+public enum FingerPhase { Down, Move, Up }

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Cubeyard.Desktop.Shell;
+using Cubeyard.Platform.Logging;
+using Cubeyard.Platform.UI;
+using Raylib_cs;
+
+namespace Cubeyard.Desktop.Interface;
+
+/// <summary>
+/// Draws the interface layer: commands in virtual pixels (origin bottom-left) mapped through the letterbox into the
+/// window, in list order, so later commands sit on top.
+/// </summary>
+public sealed class UiPainter : IDisposable
+{
+    /// <summary>How far a panel's shadow falls below it, in virtual pixels.</summary>
+    public const float ShadowDrop = 10f;
+    /// <summary>How far a shadow spreads beyond its panel, in virtual pixels.</summary>
+    public const float ShadowSpread = 14f;
+
+    private readonly HashSet<string> _unknownIcons = new();
+
+    public UiPainter(UiFonts fonts) => Fonts = fonts;
+
+    public UiFonts Fonts { get; }
+
+    public void Draw(List<UiDrawCommand> commands, in Letterbox box)
+    {
+        for (int i = 0; i < commands.Count; i++) Draw(commands[i], box);
+    }
+
+    public void Draw(in UiDrawCommand c, in Letterbox box)
+    {
+        var (x, y, w, h) = box.VirtualRectToWindow(c.X, c.Y, c.Width, c.Height);
+        var color = Colors.ToRaylib(c.Color);
+        switch (c.Shape)
+        {
+            case UiShape.Rect:
+                if (c.Shadow) Shadow(x, y, w, h, 0f, box.Scale);
+                FilledWidth(c, ref w);
+                if (w > 0f) Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), color);
+                break;
+            case UiShape.RoundedRect:
+                if (c.Shadow) Shadow(x, y, w, h, c.Radius * box.Scale, box.Scale);
+                RoundedFill(c, x, y, w, h, c.Radius * box.Scale, color);
+                break;
+            case UiShape.Circle:
+                if (c.Shadow) Shadow(x, y, w, h, MathF.Min(w, h) * 0.5f, box.Scale);
+                RoundedFill(c, x, y, w, h, MathF.Min(w, h) * 0.5f, color);
+                break;
+            case UiShape.Text:
+                Text(c, x, y, w, h, box.Scale, color);
+                break;
+            case UiShape.Icon:
+                var name = c.Icon ?? "";
+                if (!IconPainter.Draw(name, new Vector2(x + w * 0.5f, y + h * 0.5f), MathF.Min(w, h), c.Rotation, color) && _unknownIcons.Add(name))
+                    Log.Error($"The interface asked for icon '{name}'; known icons are coin, star, gear, play, lock, hand and arrow.");
+                break;
+        }
+    }
+
+    public void Dispose() => Fonts.Dispose();
+
+    /// <summary>Width cut down to the command's horizontal fill (bars); 1 keeps the whole shape.</summary>
+    private static void FilledWidth(in UiDrawCommand c, ref float w) => w *= Math.Clamp(c.Fill, 0f, 1f);
+
+    /// <summary>A rounded shape, clipped from the left to its fill so a bar's rounded ends keep their shape.</summary>
+    private static void RoundedFill(in UiDrawCommand c, float x, float y, float w, float h, float radius, Color color)
+    {
+        float fill = Math.Clamp(c.Fill, 0f, 1f);
+        if (fill <= 0f || w <= 0f || h <= 0f) return;
+        bool clip = fill < 1f;
+        if (clip) Raylib.BeginScissorMode((int)x, (int)y, (int)MathF.Ceiling(w * fill), (int)MathF.Ceiling(h) + 1);
+        Raylib.DrawRectangleRounded(new Rectangle(x, y, w, h), Roundness(w, h, radius), 12, color);
+        if (clip) Raylib.EndScissorMode();
+    }
+
+    /// <summary>Soft shadow: a few widening, fading layers dropped below the shape.</summary>
+    private static void Shadow(float x, float y, float w, float h, float radius, float scale)
+    {
+        const int layers = 5;
+        float drop = ShadowDrop * scale;
+        for (int i = layers; i >= 1; i--)
+        {
+            float grow = ShadowSpread * scale * i / layers;
+            float alpha = 0.07f * (layers - i + 1) / layers + 0.02f;
+            var rect = new Rectangle(x - grow * 0.5f, y + drop - grow * 0.3f, w + grow, h + grow);
+            Raylib.DrawRectangleRounded(rect, Roundness(rect.Width, rect.Height, radius + grow * 0.5f), 12, new Color(20, 30, 45, (int)(alpha * 255)));
+        }
+    }
+
+    private void Text(in UiDrawCommand c, float x, float y, float w, float h, float scale, Color color)
+    {
+        if (string.IsNullOrEmpty(c.Text)) return;
+        float size = MathF.Max(1f, c.FontSize * scale);
+        var measured = Fonts.Measure(c.Text, size, c.Bold);
+        float left = c.Align switch
+        {
+            TextAlign.Center => x + (w - measured.X) * 0.5f,
+            TextAlign.Right => x + w - measured.X,
+            _ => x,
+        };
+        // Centred in its box when it has one; otherwise the command's y is the text's bottom edge.
+        float top = h > 0f ? y + (h - measured.Y) * 0.5f : y - measured.Y;
+        Fonts.Draw(c.Text, new Vector2(MathF.Round(left), MathF.Round(top)), size, c.Bold, color);
+    }
+
+    /// <summary>Raylib's roundness: corner radius as a share of half the shorter side.</summary>
+    private static float Roundness(float w, float h, float radius)
+    {
+        float shorter = MathF.Min(w, h);
+        return shorter <= 0f ? 0f : Math.Clamp(2f * radius / shorter, 0f, 1f);
+    }
+}

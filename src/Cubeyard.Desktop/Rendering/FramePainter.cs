@@ -1,0 +1,53 @@
+using Cubeyard.Desktop.Interface;
+using Cubeyard.Desktop.Shell;
+using Cubeyard.Platform.Scenes;
+using Cubeyard.Platform.UI;
+using Raylib_cs;
+
+namespace Cubeyard.Desktop.Rendering;
+
+/// <summary>
+/// Paints one whole frame between the library's begin and end of drawing: bars, sky, the 3D scene, the interface,
+/// and, when the game asks for it, the advert placeholder over everything.
+/// </summary>
+public sealed class FramePainter : IDisposable
+{
+    private static readonly Color Bars = Colors.Hex("#141A22");
+    private static readonly Color SkyTop = Colors.Hex("#8FD3FF");
+    private static readonly Color SkyHorizon = Colors.Hex("#E6F6FF");
+
+    private readonly List<UiDrawCommand> _ui = new(256);
+    private readonly AdvertPlaceholder _advert = new();
+    private Letterbox _box;
+
+    public FramePainter(string fontsDirectory)
+    {
+        Scene = new SceneRenderer();
+        Ui = new UiPainter(new UiFonts(fontsDirectory));
+    }
+
+    public SceneRenderer Scene { get; }
+    public UiPainter Ui { get; }
+    /// <summary>Fills the interface layer for a frame; returns false when there is nothing to draw.</summary>
+    public Func<World, List<UiDrawCommand>, bool>? UiSource { get; set; }
+
+    public void Draw(World world, in Letterbox box)
+    {
+        _box = box;
+        Raylib.ClearBackground(Bars);
+        Raylib.DrawRectangleGradientV((int)box.Left, (int)box.Top, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height), SkyTop, SkyHorizon);
+        Scene.Draw(world, box);
+
+        _ui.Clear();
+        if (UiSource != null && UiSource(world, _ui)) Ui.Draw(_ui, box);
+    }
+
+    /// <summary>The rewarded-advert stand-in, drawn over the frame painted last.</summary>
+    public void DrawAdvertPlaceholder(float secondsLeft, string title) => _advert.Draw(Ui, _box, secondsLeft, title);
+
+    public void Dispose()
+    {
+        Scene.Dispose();
+        Ui.Dispose();
+    }
+}

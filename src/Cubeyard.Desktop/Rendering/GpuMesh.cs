@@ -1,0 +1,120 @@
+using Raylib_cs;
+
+namespace Cubeyard.Desktop.Rendering;
+
+/// <summary>
+/// One mesh on the GPU: a vertex array with the mesh's positions and normals, and a float texture holding this
+/// frame's instances (five RGBA texels each: four matrix rows and the colour) that the vertex shader reads by
+/// instance number. Software GL fetches per-instance vertex attributes slowly for every vertex; a texel fetch is
+/// compiled into the shader and costs far less, which is what makes one draw for thousands of cubes pay off.
+/// </summary>
+public sealed unsafe class GpuMesh : IDisposable
+{
+    public const uint PositionLocation = 0;
+    public const uint NormalLocation = 1;
+    /// <summary>Instances per texture row; the shader uses the same figure.</summary>
+    public const int InstancesPerRow = 256;
+    public const int TexelsPerInstance = InstanceBatch.FloatsPerInstance / 4;
+
+    private const int GlFloat = 0x1406;
+    private const int RowTexels = InstancesPerRow * TexelsPerInstance;
+
+    private readonly uint _vao;
+    private readonly uint _vertexBuffer;
+    private uint _instanceTexture;
+    private int _rows;
+
+    public GpuMesh(MeshData mesh)
+    {
+        Name = mesh.Name;
+        VertexCount = mesh.VertexCount;
+        var floats = ForOpenGl(mesh.Vertices);
+        _vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(_vao);
+        fixed (float* p = floats) _vertexBuffer = Rlgl.LoadVertexBuffer(p, floats.Length * sizeof(float), false);
+        int stride = MeshData.FloatsPerVertex * sizeof(float);
+        Rlgl.SetVertexAttribute(PositionLocation, 3, GlFloat, false, stride, 0);
+        Rlgl.EnableVertexAttribute(PositionLocation);
+        Rlgl.SetVertexAttribute(NormalLocation, 3, GlFloat, false, stride, 3 * sizeof(float));
+        Rlgl.EnableVertexAttribute(NormalLocation);
+        Rlgl.DisableVertexArray();
+        EnsureRows(1);
+    }
+
+    public string Name { get; }
+    public int VertexCount { get; }
+
+    /// <summary>Uploads the packed instances of <paramref name="batch"/> and binds them for the shader's sampler on slot 0.</summary>
+    public void Upload(InstanceBatch batch)
+    {
+        int count = batch.Count;
+        int fullRows = count / InstancesPerRow;
+        int rest = count % InstancesPerRow;
+        EnsureRows(fullRows + (rest > 0 ? 1 : 0));
+        fixed (float* p = batch.Data)
+        {
+            if (fullRows > 0)
+                Rlgl.UpdateTexture(_instanceTexture, 0, 0, RowTexels, fullRows, PixelFormat.UncompressedR32G32B32A32, p);
+            if (rest > 0)
+                Rlgl.UpdateTexture(_instanceTexture, 0, fullRows, rest * TexelsPerInstance, 1, PixelFormat.UncompressedR32G32B32A32, p + fullRows * RowTexels * 4);
+        }
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(_instanceTexture);
+    }
+
+    /// <summary>Draws every uploaded instance in one call.</summary>
+    public void DrawInstanced(int count)
+    {
+        Rlgl.EnableVertexArray(_vao);
+        Rlgl.DrawVertexArrayInstanced(0, VertexCount, count);
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Draws each uploaded instance with its own call (to measure what instancing saves); returns the calls made.</summary>
+    public int DrawOneByOne(int count, int instanceOffsetLocation)
+    {
+        Rlgl.EnableVertexArray(_vao);
+        for (int i = 0; i < count; i++)
+        {
+            int offset = i;
+            Rlgl.SetUniform(instanceOffsetLocation, &offset, (int)ShaderUniformDataType.Int, 1);
+            Rlgl.DrawVertexArrayInstanced(0, VertexCount, 1);
+        }
+        int zero = 0;
+        Rlgl.SetUniform(instanceOffsetLocation, &zero, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.DisableVertexArray();
+        return count;
+    }
+
+    public void Dispose()
+    {
+        Rlgl.UnloadTexture(_instanceTexture);
+        Rlgl.UnloadVertexBuffer(_vertexBuffer);
+        Rlgl.UnloadVertexArray(_vao);
+    }
+
+    private void EnsureRows(int rows)
+    {
+        if (rows <= _rows) return;
+        int capacity = Math.Max(1, _rows);
+        while (capacity < rows) capacity *= 2;
+        if (_instanceTexture != 0) Rlgl.UnloadTexture(_instanceTexture);
+        // Filtering stays nearest: the shader reads exact texels.
+        _instanceTexture = Rlgl.LoadTexture(null, RowTexels, capacity, PixelFormat.UncompressedR32G32B32A32, 1);
+        _rows = capacity;
+    }
+
+    /// <summary>
+    /// The mirror of z on the way to OpenGL reverses every triangle's winding, so corners are swapped here to keep
+    /// outward faces counter-clockwise on screen, where back-face culling expects them.
+    /// </summary>
+    private static float[] ForOpenGl(float[] vertices)
+    {
+        var result = (float[])vertices.Clone();
+        int vertexFloats = MeshData.FloatsPerVertex;
+        for (int t = 0; t < result.Length; t += 3 * vertexFloats)
+        for (int k = 0; k < vertexFloats; k++)
+            (result[t + vertexFloats + k], result[t + 2 * vertexFloats + k]) = (result[t + 2 * vertexFloats + k], result[t + vertexFloats + k]);
+        return result;
+    }
+}

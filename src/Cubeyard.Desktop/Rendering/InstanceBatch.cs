@@ -1,0 +1,78 @@
+using System.Numerics;
+using Cubeyard.Platform.Mathx;
+
+namespace Cubeyard.Desktop.Rendering;
+
+/// <summary>
+/// Every instance of one mesh drawn with one shader this frame: world matrices and colours, packed for the GPU as
+/// <see cref="FloatsPerInstance"/> floats each (matrix rows, then RGBA). Arrays grow and are reused across frames.
+/// </summary>
+public sealed class InstanceBatch
+{
+    /// <summary>A row-vector world matrix (16 floats) then a colour (4 floats).</summary>
+    public const int FloatsPerInstance = 20;
+
+    private Matrix4x4[] _matrices = new Matrix4x4[16];
+    private Color[] _colors = new Color[16];
+    private float[] _keys = new float[16];
+    private int[] _order = new int[16];
+
+    public InstanceBatch(string mesh, bool lit)
+    {
+        Mesh = mesh;
+        Lit = lit;
+    }
+
+    public string Mesh { get; }
+    public bool Lit { get; }
+    public int Count { get; private set; }
+    /// <summary>Packed instance data, valid for the first <see cref="Count"/> instances after <see cref="Pack"/>.</summary>
+    public float[] Data { get; private set; } = new float[16 * FloatsPerInstance];
+
+    public void Clear() => Count = 0;
+
+    /// <summary>Adds an instance; <paramref name="sortKey"/> orders opaque instances nearest first.</summary>
+    public void Add(in Matrix4x4 world, Color color, float sortKey)
+    {
+        if (Count == _matrices.Length) Grow();
+        _matrices[Count] = world;
+        _colors[Count] = color;
+        _keys[Count] = sortKey;
+        _order[Count] = Count;
+        Count++;
+    }
+
+    public Matrix4x4 MatrixAt(int packedIndex) => _matrices[_order[packedIndex]];
+    public Color ColorAt(int packedIndex) => _colors[_order[packedIndex]];
+
+    /// <summary>Writes the instances into <see cref="Data"/>, sorted by key when asked (front to back saves fill on software GL).</summary>
+    public void Pack(bool sort)
+    {
+        if (sort && Count > 1) Array.Sort(_keys, _order, 0, Count);
+        var data = Data;
+        for (int i = 0; i < Count; i++)
+        {
+            int src = _order[i];
+            ref readonly var m = ref _matrices[src];
+            int o = i * FloatsPerInstance;
+            data[o] = m.M11; data[o + 1] = m.M12; data[o + 2] = m.M13; data[o + 3] = m.M14;
+            data[o + 4] = m.M21; data[o + 5] = m.M22; data[o + 6] = m.M23; data[o + 7] = m.M24;
+            data[o + 8] = m.M31; data[o + 9] = m.M32; data[o + 10] = m.M33; data[o + 11] = m.M34;
+            data[o + 12] = m.M41; data[o + 13] = m.M42; data[o + 14] = m.M43; data[o + 15] = m.M44;
+            var c = _colors[src];
+            data[o + 16] = c.R; data[o + 17] = c.G; data[o + 18] = c.B; data[o + 19] = c.A;
+        }
+    }
+
+    private void Grow()
+    {
+        int size = _matrices.Length * 2;
+        Array.Resize(ref _matrices, size);
+        Array.Resize(ref _colors, size);
+        Array.Resize(ref _keys, size);
+        Array.Resize(ref _order, size);
+        var data = Data;
+        Array.Resize(ref data, size * FloatsPerInstance);
+        Data = data;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Cubeyard.Desktop.Rendering;
+
+/// <summary>What the last frame cost the GPU driver: scene draw calls and instances drawn.</summary>
+public sealed class RenderStats
+{
+    public int DrawCalls { get; internal set; }
+    public int Instances { get; internal set; }
+
+    internal void Reset()
+    {
+        DrawCalls = 0;
+        Instances = 0;
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Cubeyard.Desktop.Shell;
+using Cubeyard.Platform.Cameras;
+using Cubeyard.Platform.Effects;
+using Cubeyard.Platform.Mathx;
+using Cubeyard.Platform.Scenes;
+using Raylib_cs;
+
+namespace Cubeyard.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D scene into the letterboxed viewport: solid meshes nearest first, flat ground pieces after them (they
+/// lie under everything, so most of their pixels are rejected by depth), then the soft contact blobs blended on top.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    /// <summary>Direction the sunlight travels: from the upper left, slightly in front.</summary>
+    public static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
+    public static readonly Vector3 SunColor = new(1f, 0.96f, 0.88f);
+    public const float AmbientLight = 0.45f;
+    /// <summary>Distance in world units where fog starts and where it is thickest.</summary>
+    public static readonly Vector2 FogRange = new(45f, 140f);
+    public static readonly Vector3 FogColor = new(0xE6 / 255f, 0xF6 / 255f, 0xFF / 255f);
+
+    private static readonly Vector3 DefaultEye = new(0f, 12f, -12f);
+
+    private readonly MeshLibrary _meshes = new();
+    private readonly SceneCollector _collector = new();
+    private readonly SceneShader _shader = new(SceneShaders.Vertex, SceneShaders.Fragment);
+
+    public RenderStats Stats { get; } = new();
+    /// <summary>One draw per mesh when on; one draw per object when off (only to measure the difference).</summary>
+    public bool Instancing { get; set; } = true;
+
+    public void Draw(World world, in Letterbox box)
+    {
+        Stats.Reset();
+        CameraPose(out var eye, out var rotation, out float fov, out float near, out float far);
+        _collector.Collect(world, eye);
+        var viewProjection = CameraMatrices.View(eye, rotation) * CameraMatrices.Projection(fov, CameraMatrices.Aspect, near, far);
+
+        Rlgl.DrawRenderBatchActive();
+        var (x, y, w, h) = box.GlViewport();
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        Use(_shader, viewProjection, eye);
+
+        var batches = _collector.Batches;
+        for (int pass = 0; pass < 2; pass++)
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            if (batch.Count == 0 || PassOf(batch.Mesh) != pass) continue;
+            DrawBatch(batch, batch.Lit, falloff: false);
+        }
+
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            if (batch.Count == 0 || PassOf(batch.Mesh) != BlendedPass) continue;
+            DrawBatch(batch, lit: false, falloff: true);
+        }
+
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        Rlgl.DisableDepthTest();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    public void Dispose()
+    {
+        _shader.Dispose();
+        _meshes.Dispose();
+    }
+
+    private const int BlendedPass = 2;
+
+    private static int PassOf(string mesh) => mesh switch
+    {
+        MeshNames.ShadowBlob => BlendedPass,
+        MeshNames.Plane or MeshNames.RoundedPlane => 1,
+        _ => 0,
+    };
+
+    private void DrawBatch(InstanceBatch batch, bool lit, bool falloff)
+    {
+        var mesh = _meshes.Find(batch.Mesh);
+        if (mesh == null) return;
+        SceneShader.SetInt(_shader.Lit, lit ? 1 : 0);
+        SceneShader.SetInt(_shader.RadialFalloff, falloff ? 1 : 0);
+        batch.Pack(sort: !falloff);
+        mesh.Upload(batch);
+        if (Instancing)
+        {
+            mesh.DrawInstanced(batch.Count);
+            Stats.DrawCalls++;
+        }
+        else
+        {
+            Stats.DrawCalls += mesh.DrawOneByOne(batch.Count, _shader.InstanceOffset);
+        }
+        Stats.Instances += batch.Count;
+    }
+
+    private static void Use(SceneShader shader, in Matrix4x4 viewProjection, Vector3 eye)
+    {
+        Rlgl.EnableShader(shader.Id);
+        SceneShader.SetMatrix(shader.ViewProjection, viewProjection);
+        SceneShader.SetVector3(shader.LightDirection, SunDirection);
+        SceneShader.SetVector3(shader.LightColor, SunColor);
+        SceneShader.SetFloat(shader.Ambient, AmbientLight);
+        SceneShader.SetVector3(shader.CameraPosition, eye);
+        SceneShader.SetVector3(shader.FogColor, FogColor);
+        SceneShader.SetVector2(shader.FogRange, FogRange);
+        SceneShader.SetInt(shader.Instances, 0);
+        SceneShader.SetInt(shader.InstanceOffset, 0);
+    }
+
+    /// <summary>The main camera's world pose and lens, or a default view of the origin when the scene has no camera.</summary>
+    private static void CameraPose(out Vector3 eye, out Quaternion rotation, out float fov, out float near, out float far)
+    {
+        var camera = Camera.Main;
+        if (camera != null)
+        {
+            eye = camera.Transform.Position;
+            rotation = camera.Transform.Rotation;
+            fov = camera.FieldOfView;
+            near = camera.NearClip;
+            far = camera.FarClip;
+            return;
+        }
+        eye = DefaultEye;
+        rotation = Angles.LookRotation(-DefaultEye, Vector3.UnitY);
+        fov = 50f;
+        near = 0.3f;
+        far = 500f;
+    }
+}
