@@ -4,6 +4,7 @@ using Cubeyard.Desktop.Shell;
 using Cubeyard.Game;
 using Cubeyard.Platform.Logging;
 using Cubeyard.Platform.Scenes;
+using Cubeyard.Platform.UI;
 
 namespace Cubeyard.Desktop;
 
@@ -40,7 +41,7 @@ public static class Program
         try
         {
             if (options.Headless) HeadlessHost.Run(world, options.Frames!.Value, inputs);
-            else exitCode = new WindowHost(options, inputs) { UiSource = DemoUiSource.Fill }.Run(world);
+            else exitCode = new WindowHost(options, inputs) { UiSource = CollectInterface }.Run(world);
         }
         finally
         {
@@ -56,6 +57,13 @@ public static class Program
     {
         Log.Warning("--autoplay: the game provides no autopilot yet; running without one");
         return null;
+    }
+
+    /// <summary>The interface layer: whatever the world's canvases draw this frame.</summary>
+    private static bool CollectInterface(World world, List<UiDrawCommand> commands)
+    {
+        world.Ui.CollectDrawCommands(commands);
+        return true;
     }
 
     private static int Usage(string error)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cubeyard.Platform.Scenes;
 
 namespace Cubeyard.Desktop.Input;
@@ -7,6 +8,12 @@ public static class InputBridge
 {
     public static void Feed(World world, in FingerEvent e)
     {
-        // Forwards the event to the world's input system once that system accepts fingers; until then fingers go nowhere.
+        var position = new Vector2(e.X, e.Y);
+        switch (e.Phase)
+        {
+            case FingerPhase.Down: world.Input.FingerDown(e.Finger, position); break;
+            case FingerPhase.Move: world.Input.FingerMove(e.Finger, position); break;
+            case FingerPhase.Up: world.Input.FingerUp(e.Finger, position); break;
+        }
     }
 }
