@@ -6,7 +6,7 @@ using Cubeyard.Platform.UI;
 namespace Cubeyard.Game.Interface;
 
 /// <summary>The single interface manager: on-screen counters, level texts and notices.</summary>
-public sealed class UIManager : Component
+public sealed partial class UIManager : Component
 {
     public static UIManager instance = null!;
 
