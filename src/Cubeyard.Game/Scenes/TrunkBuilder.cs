@@ -25,7 +25,12 @@ public static class TrunkBuilder
         var model = Models.Empty(root.Transform, "Model", Vector3.Zero);
         Models.Shadow(model.Transform, 1.6f, 2.2f);
         Models.Part(model.Transform, "Bed", MeshNames.BevelBox, paint, new Vector3(0f, 0.5f, 0f), new Vector3(1.1f, 0.45f, 1.5f));
-        Models.Part(model.Transform, "Rail", MeshNames.Box, Models.Paint("#4A5560"), new Vector3(0f, 0.76f, 0f), new Vector3(1.14f, 0.08f, 1.54f));
+        // Low boards round the bed's rim, so the trunk's colour shows from above.
+        var board = Models.Paint("#4A5560");
+        Models.Part(model.Transform, "BoardLeft", MeshNames.Box, board, new Vector3(-0.55f, 0.8f, 0f), new Vector3(0.06f, 0.14f, 1.5f));
+        Models.Part(model.Transform, "BoardRight", MeshNames.Box, board, new Vector3(0.55f, 0.8f, 0f), new Vector3(0.06f, 0.14f, 1.5f));
+        Models.Part(model.Transform, "BoardFront", MeshNames.Box, board, new Vector3(0f, 0.8f, 0.74f), new Vector3(1.1f, 0.14f, 0.06f));
+        Models.Part(model.Transform, "BoardBack", MeshNames.Box, board, new Vector3(0f, 0.8f, -0.74f), new Vector3(1.1f, 0.14f, 0.06f));
         Models.Part(model.Transform, "Bar", MeshNames.Box, Models.Paint("#4A5560"), new Vector3(0f, 0.4f, 0.95f), new Vector3(0.1f, 0.08f, 0.5f));
         foreach (float wz in new[] { 0.45f, -0.45f })
             foreach (float wx in new[] { -0.58f, 0.46f })
