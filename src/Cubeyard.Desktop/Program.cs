@@ -52,11 +52,10 @@ public static class Program
         return exitCode;
     }
 
-    /// <summary>The game's autopilot; none exists yet, so autoplay runs the game untouched and says so.</summary>
-    private static IAutopilot? FindAutopilot(World world)
+    private static IAutopilot FindAutopilot(World world)
     {
-        Log.Warning("--autoplay: the game provides no autopilot yet; running without one");
-        return null;
+        Log.Info("autoplay: the autopilot drives");
+        return new GameAutopilot();
     }
 
     /// <summary>The interface layer: whatever the world's canvases draw this frame.</summary>

@@ -10,6 +10,9 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     /// <summary>Number of keys held.</summary>
     public int Count => _values.Count;
 
+    /// <summary>Every stored key, for tests and tools that look at what was saved.</summary>
+    public IEnumerable<string> Keys => _values.Keys;
+
     public bool TryGetInt(string key, out int value)
     {
         bool found = _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int;

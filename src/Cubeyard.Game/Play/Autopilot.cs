@@ -1,0 +1,231 @@
+using System.Numerics;
+using Cubeyard.Platform.Physics;
+using Cubeyard.Platform.Scenes;
+
+namespace Cubeyard.Game.Play;
+
+/// <summary>
+/// Plays the game the way a person would, only through finger events on the stick: it drives to the nearest
+/// crushable vehicle (picking up the cubes lying near it) until the stack holds enough, then onto the grinder and
+/// the money pad, and round again. Used by tests, soak runs, benchmarks and <c>--autoplay</c>.
+/// </summary>
+public sealed class Autopilot
+{
+    /// <summary>Where the driving finger rests, virtual-screen pixels (lower half).</summary>
+    public static readonly Vector2 StickOrigin = new(540f, 420f);
+    /// <summary>How far the finger pushes the stick, virtual-screen pixels (past the knob radius: full speed).</summary>
+    public const float StickReach = 140f;
+    /// <summary>Cubes carried before heading for the grinder.</summary>
+    public int CubesPerTrip { get; set; } = 45;
+    /// <summary>Loose cubes closer than this are picked up before the next vehicle, world units.</summary>
+    public const float CubePickupRange = 5f;
+    /// <summary>The lot's front edge and the gate into it: trips between lot and working area pass through the gate.</summary>
+    public const float GateZ = 9f;
+    public const float GateHalfWidth = 5.5f;
+
+    private enum Goal { Crush, Grind, Collect }
+
+    private readonly HashSet<Transform> _skipped = new();
+    private Transform? _cube;
+    private float _skipClearSeconds;
+    private Goal _goal = Goal.Crush;
+    private bool _fingerDown;
+    private Vector2 _lastStick;
+    private Vector3 _lastPosition;
+    private float _stuckSeconds;
+    private float _dodgeSeconds;
+    private float _waitSeconds;
+    private int _dodgeSign = 1;
+
+    public string State => _goal.ToString();
+
+    /// <summary>Decides this frame's finger events and queues them on the world's input.</summary>
+    public void Tick(World world, float dt)
+    {
+        if (GameManager.instance == null || PlayerMove.instance == null) return;
+        var move = PlayerMove.instance;
+        var position = move.Transform.Position;
+        if (PlayerMove.AnyTouchGuardHolds() || !move.ShouldMove)
+        {
+            Release(world);
+            return;
+        }
+
+        Vector3? target = ChooseTarget(position, dt);
+        if (target is not Vector3 t)
+        {
+            Release(world);
+            return;
+        }
+        var heading = Route(position, t) - position;
+        heading.Y = 0f;
+        if (heading.LengthSquared() < 0.01f) { Release(world); return; }
+        heading = Vector3.Normalize(heading);
+        heading = Unstick(position, heading, dt);
+        Steer(world, new Vector2(heading.X, heading.Z));
+    }
+
+    private Vector3? ChooseTarget(Vector3 position, float dt)
+    {
+        var player = PlayerManager.instance;
+        var machine = MachineEnterCollider.instance;
+        switch (_goal)
+        {
+            case Goal.Crush:
+                if (player.CollectedCubeCount >= CubesPerTrip || (NearestVehicle(position) == null && player.CollectedCubeCount > 0 && NearestLooseCube(position, float.MaxValue) == null))
+                {
+                    _goal = Goal.Grind;
+                    return ChooseTarget(position, dt);
+                }
+                var cube = CubeTarget(position, dt);
+                if (cube != null) return cube.Position;
+                var vehicle = NearestVehicle(position);
+                if (vehicle != null) return vehicle.Transform.Position;
+                var far = NearestLooseCube(position, float.MaxValue);
+                return far?.Position;
+            case Goal.Grind:
+                if (machine == null) { _goal = Goal.Crush; return null; }
+                if (player.VehicleCollectParents[Chosen].ChildCount == 0 && player.CollectedCubeCount == 0 && TrunksEmpty(player))
+                {
+                    _goal = Goal.Collect;
+                    _waitSeconds = 0f;
+                    return ChooseTarget(position, dt);
+                }
+                return IntakeOf(machine);
+            case Goal.Collect:
+                if (machine == null || machine.Station.ChildCount <= 4)
+                {
+                    // Nothing to pick up yet: a few frames for the last cubes to fall in, then back to work.
+                    _waitSeconds += dt;
+                    if (_waitSeconds > 1.5f) _goal = Goal.Crush;
+                    return null;
+                }
+                return machine.Station.GetChild(1).Position;
+        }
+        return null;
+    }
+
+    private static int Chosen => Progression.NewVehiclesManager.instance.CurrentlyChosenVehicle;
+
+    private static bool TrunksEmpty(PlayerManager player) =>
+        (player.FirstTrunkVehicleCollectParent?.ChildCount ?? 0) == 0
+        && (player.SecondTrunkVehicleCollectParent?.ChildCount ?? 0) == 0
+        && (player.ThirdTrunkVehicleCollectParent?.ChildCount ?? 0) == 0;
+
+    private static Vector3 IntakeOf(MachineEnterCollider machine)
+    {
+        var box = machine.GameObject.GetComponent<BoxCollider>();
+        return box != null ? box.Bounds.Center : machine.Transform.Position;
+    }
+
+    /// <summary>Goes through the gate when the trip crosses the lot's front edge.</summary>
+    private static Vector3 Route(Vector3 from, Vector3 to)
+    {
+        bool fromLot = from.Z > GateZ - 0.5f, toLot = to.Z > GateZ - 0.5f;
+        if (fromLot == toLot) return to;
+        float x = Math.Clamp(to.X, -GateHalfWidth, GateHalfWidth);
+        if (MathF.Abs(from.X) > GateHalfWidth + 0.5f) return new Vector3(Math.Clamp(from.X, -GateHalfWidth, GateHalfWidth), 0f, from.Z);
+        return new Vector3(x, 0f, fromLot ? GateZ - 2f : GateZ + 2f) is var gate && Vector3.Distance(from, gate) > 1.2f ? gate : to;
+    }
+
+    /// <summary>Turns aside for a moment when the vehicle has not moved for a while without crushing anything.</summary>
+    private Vector3 Unstick(Vector3 position, Vector3 heading, float dt)
+    {
+        bool crushing = PlayerMove.instance.PlayerMovementSpeed < PlayerManager.instance.PlayerSpeed - 0.01f;
+        if (_dodgeSeconds > 0f)
+        {
+            _dodgeSeconds -= dt;
+            return Vector3.Normalize(new Vector3(-heading.Z * _dodgeSign, 0f, heading.X * _dodgeSign) - heading * 0.3f);
+        }
+        float moved = Vector3.Distance(position, _lastPosition);
+        _lastPosition = position;
+        _stuckSeconds = moved < 0.01f && !crushing ? _stuckSeconds + dt : 0f;
+        if (_stuckSeconds > 0.8f)
+        {
+            _stuckSeconds = 0f;
+            _dodgeSeconds = 0.6f;
+            _dodgeSign = -_dodgeSign;
+        }
+        return heading;
+    }
+
+    private void Steer(World world, Vector2 direction)
+    {
+        var stick = StickOrigin + direction * StickReach;
+        if (!_fingerDown)
+        {
+            world.Input.FingerDown(0, StickOrigin);
+            _fingerDown = true;
+            _lastStick = StickOrigin;
+        }
+        if (Vector2.DistanceSquared(stick, _lastStick) > 1f)
+        {
+            world.Input.FingerMove(0, stick);
+            _lastStick = stick;
+        }
+    }
+
+    private void Release(World world)
+    {
+        if (!_fingerDown) return;
+        world.Input.FingerUp(0, _lastStick);
+        _fingerDown = false;
+    }
+
+    private Vehicle? NearestVehicle(Vector3 position)
+    {
+        var container = GameManager.instance.FirstChildOfCurrentLevelTransform;
+        if (container == null || !container.GameObject) return null;
+        int power = PlayerManager.instance.PlayerPower;
+        Vehicle? best = null;
+        float bestCost = float.MaxValue;
+        for (int i = 0; i < container.ChildCount; i++)
+        {
+            var spot = container.GetChild(i);
+            if (spot.ChildCount == 0 || spot.GameObject.IsDestroying) continue;
+            var vehicle = spot.GetChild(0).GameObject.GetComponent<Vehicle>();
+            if (vehicle == null) continue;
+            // Strong vehicles crush slowly: each missing power point costs like a long detour.
+            float cost = Vector3.Distance(position, vehicle.Transform.Position) + Math.Max(0, vehicle.VehiclePower - power) * 12f;
+            if (cost < bestCost) { bestCost = cost; best = vehicle; }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// Keeps heading for one cube until it is taken. A cube reached but not taken lay inside the collector before it
+    /// became collectable: it is left for a later pass, since only driving off and back picks it up.
+    /// </summary>
+    private Transform? CubeTarget(Vector3 position, float dt)
+    {
+        _skipClearSeconds += dt;
+        if (_skipClearSeconds > 6f) { _skipped.Clear(); _skipClearSeconds = 0f; }
+        if (_cube != null && (!_cube.GameObject || !_cube.GameObject.CompareTag("VehicleCube"))) _cube = null;
+        if (_cube != null && Flat(_cube.Position - position).Length() < 0.8f)
+        {
+            _skipped.Add(_cube);
+            _cube = null;
+        }
+        _cube ??= NearestLooseCube(position, CubePickupRange, _skipped);
+        return _cube;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    /// <summary>The nearest collectable cube within range, leaving out the skipped ones.</summary>
+    private static Transform? NearestLooseCube(Vector3 position, float range, HashSet<Transform>? skipped = null)
+    {
+        var container = GameManager.instance.FirstChildOfCurrentLevelTransform;
+        if (container == null || !container.GameObject) return null;
+        Transform? best = null;
+        float bestDistance = range;
+        for (int i = 0; i < container.ChildCount; i++)
+        {
+            var child = container.GetChild(i);
+            if (!child.GameObject.CompareTag("VehicleCube") || (skipped != null && skipped.Contains(child))) continue;
+            float d = Flat(child.Position - position).Length();
+            if (d < bestDistance) { bestDistance = d; best = child; }
+        }
+        return best;
+    }
+}

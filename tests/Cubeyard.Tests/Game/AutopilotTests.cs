@@ -1,0 +1,23 @@
+using Cubeyard.Game.Play;
+using Xunit;
+
+namespace Cubeyard.Tests.Game;
+
+public class AutopilotTests
+{
+    [Fact]
+    public void The_autopilot_crushes_collects_grinds_and_banks_money_through_fingers_alone()
+    {
+        using var play = new Play();
+        var pilot = new Autopilot();
+        for (int frame = 0; frame < 60 * 60; frame++)
+        {
+            pilot.Tick(play.World, 1f / 60f);
+            play.World.Step(1f / 60f);
+        }
+        Assert.True(play.Game.PlayerMoney > 0);
+        Assert.True(play.Store.TryGetInt("PlayerMoney", out int stored) && stored == play.Game.PlayerMoney);
+        Assert.True(play.Game.CurrentLevelSmashedVehicleCount >= 3);
+        Assert.Contains(play.Store.Keys, k => k.StartsWith("1S") && play.Store.TryGetInt(k, out int stage) && stage == Vehicle.FinalStage);
+    }
+}
