@@ -1,0 +1,136 @@
+using System.Numerics;
+using Cubeyard.Game.Interface;
+using Cubeyard.Game.Play;
+using Cubeyard.Platform.Physics;
+using Cubeyard.Platform.Scenes;
+using Cubeyard.Platform.Storage;
+using Xunit;
+
+namespace Cubeyard.Tests.Game;
+
+public class GrinderTests
+{
+    private static Play Started(Action<MemoryPreferenceStore>? seed = null)
+    {
+        var play = new Play(seed);
+        play.Frames(10);
+        return play;
+    }
+
+    /// <summary>Puts carried cubes named "c0".."cN" with a price on a stack.</summary>
+    private static void Load(Play play, Transform stack, int count, int price = 1)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var cube = play.World.Instantiate(play.Game.AllCubesForLevelSaving[0], stack);
+            cube.Name = "c" + i;
+            cube.Tag = "CollectedVehicleCube";
+            cube.GetComponent<VehicleCube>()!.Price = price;
+            play.World.Destroy(cube.GetComponent<BoxCollider>()!);
+        }
+        PlayerManager.instance.CollectedCubeCount += count;
+    }
+
+    private static IEnumerable<string> Names(Transform stack) => Enumerable.Range(0, stack.ChildCount).Select(i => stack.GetChild(i).GameObject.Name);
+
+    /// <summary>Drives the smasher into the grinder's intake (placing the player just in front of it, facing +z).</summary>
+    private static void EnterGrinder(Play play, int frames = 2)
+    {
+        var intake = MachineEnterCollider.instance.GameObject.GetComponent<BoxCollider>()!.Bounds.Center;
+        play.Move.spritesTranforms[0].Rotation = Quaternion.Identity;
+        play.Player.Position = new Vector3(intake.X, 0f, intake.Z - 1.45f);
+        play.Frames(frames);
+    }
+
+    private static void LeaveAndEnterMoneyPad(Play play)
+    {
+        var pad = MachineEnterCollider.instance.Station.GetChild(1).Position;
+        play.Player.Position = new Vector3(0f, 0f, 1f);
+        play.Frames(2);
+        play.Player.Position = new Vector3(pad.X, 0f, pad.Z - 1.45f);
+        play.Frames(2);
+    }
+
+    [Fact]
+    public void The_grinder_feeds_trunk_three_first_four_a_frame_then_one_a_frame()
+    {
+        using var play = Started(s => s.SetInt("CapacityTierUpgradeLevel", 4));
+        var player = PlayerManager.instance;
+        Load(play, player.ThirdTrunkVehicleCollectParent!, 10);
+        Load(play, player.SecondTrunkVehicleCollectParent!, 7);
+        Load(play, player.FirstTrunkVehicleCollectParent!, 6);
+        Load(play, player.VehicleCollectParents[0], 1);
+        EnterGrinder(play, frames: 0);
+        var third = player.ThirdTrunkVehicleCollectParent!;
+        while (third.ChildCount == 10) play.Frames(1);
+        Assert.Equal(0, player.CollectedCubeCount);
+        // The frame the grinder was entered took four: indices 9, 7, 5 and 3 of the ten.
+        Assert.Equal(new[] { "c0", "c1", "c2", "c4", "c6", "c8" }, Names(third));
+        play.Frames(1);
+        Assert.Equal(5, third.ChildCount);
+        play.Frames(5);
+        Assert.Equal(0, third.ChildCount);
+        Assert.Equal(7, player.SecondTrunkVehicleCollectParent!.ChildCount);
+        play.Frames(1);
+        Assert.Equal(new[] { "c1", "c3", "c5" }, Names(player.SecondTrunkVehicleCollectParent!));
+        play.Seconds(1.5f);
+        Assert.Equal(0, player.VehicleCollectParents[0].ChildCount);
+    }
+
+    [Fact]
+    public void Piles_come_with_each_full_hundred_and_the_pad_banks_the_money()
+    {
+        using var play = Started(s => s.SetInt("LastPlayedLevel", 3));
+        var machine = MachineEnterCollider.instance;
+        var station = machine.Station;
+        Load(play, PlayerManager.instance.VehicleCollectParents[0], 7, price: 5);
+        var pilesAfter = new List<int>();
+        EnterGrinder(play);
+        for (int i = 0; i < 12; i++)
+        {
+            pilesAfter.Add(station.ChildCount > 4 ? station.GetChild(4).ChildCount : 0);
+            play.Frames(1);
+        }
+        Assert.Equal(1, pilesAfter.First(p => p > 0)); // 4 cubes make 120: one pile; 7 make 210: two
+        Assert.Equal(7 * 30, machine.CurrentCapacityMoneyAmount);
+        Assert.Equal(2, station.GetChild(4).ChildCount);
+        Assert.Equal(2, machine.LastMoneyThreshold);
+
+        LeaveAndEnterMoneyPad(play);
+        Assert.Equal(210, play.Game.PlayerMoney);
+        Assert.True(play.Store.TryGetInt("PlayerMoney", out int stored) && stored == 210);
+        Assert.Equal(4, station.ChildCount);
+        Assert.Equal(0, machine.CurrentCapacityMoneyAmount);
+        var text = PlayerManager.instance.PlayerCanvas!.GetChild(0).GetChild(0).GameObject.GetComponent<Cubeyard.Platform.UI.Text>()!;
+        Assert.Equal("+210", text.Value);
+
+        LeaveAndEnterMoneyPad(play);
+        Assert.Equal(210, play.Game.PlayerMoney);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void Entering_the_grinder_pulses_only_with_vibration_on_and_marks_the_grinder_tutorial(int vibration, bool pulses)
+    {
+        using var play = Started(s => s.SetInt("IsVibrationOn", vibration));
+        play.World.Haptics.ResetCounts();
+        Load(play, PlayerManager.instance.VehicleCollectParents[0], 3);
+        EnterGrinder(play);
+        Assert.Equal(pulses ? 1 : 0, play.World.Haptics.ShortPulses);
+        Assert.True(play.Store.TryGetInt("DidGrinderTutorialComplete", out int done) && done == 1);
+    }
+
+    [Fact]
+    public void Money_picked_up_with_no_pile_yet_is_still_credited()
+    {
+        using var play = Started();
+        Load(play, PlayerManager.instance.VehicleCollectParents[0], 5, price: 2);
+        EnterGrinder(play);
+        play.Seconds(1f);
+        Assert.Equal(0, MachineEnterCollider.instance.Station.GetChild(4).ChildCount);
+        LeaveAndEnterMoneyPad(play);
+        Assert.Equal(20, play.Game.PlayerMoney);
+        Assert.Equal("20", UIManager.instance.MoneyText!.Value);
+    }
+}
