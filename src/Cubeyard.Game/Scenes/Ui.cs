@@ -76,7 +76,7 @@ public static class Ui
     {
         var rt = Rect(parent, name, anchor, position, size);
         Image(rt, back, UiShape.RoundedRect, size.Y / 2f).RaycastTarget = false;
-        var fillRt = RectTransform.Create("Fill", rt.Transform);
+        var fillRt = RectTransform.Create("Fill", rt.Transform).Stretch();
         Image(fillRt, fill, UiShape.RoundedRect, size.Y / 2f).RaycastTarget = false;
         var slider = rt.GameObject.AddComponent<Slider>();
         slider.Interactable = false;
