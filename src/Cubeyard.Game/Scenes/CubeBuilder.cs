@@ -2,6 +2,7 @@ using System.Numerics;
 using Cubeyard.Game.Play;
 using Cubeyard.Game.Scenes.Layouts;
 using Cubeyard.Platform.Effects;
+using Cubeyard.Platform.Mathx;
 using Cubeyard.Platform.Scenes;
 
 namespace Cubeyard.Game.Scenes;
@@ -19,6 +20,9 @@ public static class CubeBuilder
         var go = new GameObject(TemplateName(colour));
         go.AddComponent(new VehicleCube { Price = colour.Price });
         SceneColliders.AddBox(go, Vector3.Zero, new Vector3(size), trigger: true);
+        // A short streak while it flies; the collector stops it soon after the cube lands on a stack.
+        var tint = Color.FromHex(colour.Hex);
+        go.AddComponent(new Trail { Lifetime = 0.25f, Width = size * 0.6f, Color = tint.WithAlpha(0.5f) });
         // The model is a child so the collider's object stays unscaled.
         Primitives.Mesh(go, "Model", MeshNames.BevelBox, materials.Get(colour.Hex), Vector3.Zero, new Vector3(size));
         return go;
