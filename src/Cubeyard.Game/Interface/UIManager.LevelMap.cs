@@ -228,7 +228,11 @@ public sealed partial class UIManager
     private void SetLevelMapPulse(int i, bool on)
     {
         int k = SlotObject(i);
-        if (k < LevelButtonAnimators.Length) LevelButtonAnimators[k].Enabled = on;
+        if (k >= LevelButtonAnimators.Length) return;
+        var pulse = LevelButtonAnimators[k];
+        pulse.Enabled = on;
+        // A pulse switched off keeps its pose; a slot must not stay caught mid-swell.
+        if (!on) pulse.Transform.LocalScale = Vector3.One;
     }
 
     private static void SetInteractable(Button? button, bool interactable)
