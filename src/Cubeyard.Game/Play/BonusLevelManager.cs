@@ -1,4 +1,5 @@
 using Cubeyard.Platform.Scenes;
+using Cubeyard.Platform.Storage;
 using Cubeyard.Platform.Timing;
 
 namespace Cubeyard.Game.Play;
@@ -13,12 +14,19 @@ public sealed class BonusLevelManager : Component
     /// <summary>A bonus or race level is built.</summary>
     public bool IsBonusLevelActiveForAd;
     public bool DidJusstFinishBonusLevel;
+    /// <summary>The last bonus level whose countdown ended (0 before the first); mirrors its stored key.</summary>
+    public int LastPlayedBonusLevel;
     public Template? BonusLevelMoneyPrefab;
     public int CurrentLevelTotalCollectedMoney;
     /// <summary>Pause between the steps of a bonus crush.</summary>
     public readonly WaitForSeconds BonusLevelSmashWait = new(0.03f);
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        if (!Prefs.HasKey("LastPlayedBonusLevel")) Prefs.SetInt("LastPlayedBonusLevel", 0);
+        LastPlayedBonusLevel = Prefs.GetInt("LastPlayedBonusLevel");
+    }
 
     /// <summary>Starts the timed bonus of a bonus level just built.</summary>
     public void StartBonusLevel() { }

@@ -22,6 +22,7 @@ public sealed class DirectionArrows : Component
     public void CloseLastVehicleDirectionArrow() => Set(LastVehicleDirectionArrow, ref IsLastVehicleArrowActive, false);
     public void CloseRecycleDirectionArrow() => Set(RecycleDirectionArrow, ref IsRecycleArrowActive, false);
     public void OpenLevelMapDirectionArrow() => Set(LevelMapDirectionArrow, ref IsLevelMapArrowActive, true);
+    public void CloseLevelMapDirectionArrow() => Set(LevelMapDirectionArrow, ref IsLevelMapArrowActive, false);
 
     private static void Set(GameObject? arrow, ref bool flag, bool shown)
     {

@@ -39,7 +39,9 @@ public static class PlayScene
         var progress = Manager<LevelProgressManager>(world, "LevelProgressManager");
         Manager<BonusLevelManager>(world, "BonusLevelManager");
         var arrows = Manager<DirectionArrows>(world, "DirectionArrows");
-        Manager<NextLevelManager>(world, "NextLevelManager");
+        var switcher = Manager<NextLevelManager>(world, "NextLevelManager");
+        Manager<RaceBonusLevelManager>(world, "RaceBonusLevelManager");
+        Manager<RaceBonusLevelPlayerMove>(world, "RaceBonusLevelPlayerMove");
         var ui = Manager<UIManager>(world, "UIManager");
         Manager<NewVehiclesManager>(world, "NewVehiclesManager");
         Manager<BoostObjectsInstantaite>(world, "BoostObjectsInstantaite");
@@ -53,7 +55,7 @@ public static class PlayScene
 
         int chosen = Math.Clamp(Prefs.GetInt("CurrentlyChosenVehicle"), 0, PlayerRigBuilder.VehicleCount - 1);
         var player = PlayerRigBuilder.Build(world, rig, chosen);
-        CameraRigBuilder.Build(world, rig.Cameras, player.Player.Transform);
+        var cameras = CameraRigBuilder.Build(world, rig.Cameras, player.Player.Transform);
 
         var hud = HudBuilder.Build(world);
         player.Move.joystick = hud.Joystick;
@@ -75,6 +77,33 @@ public static class PlayScene
         settings.VibrationOnButton = hud.VibrationOn;
         settings.VibrationOffButton = hud.VibrationOff;
         _ = arrows;
+        WireLevelSwitch(world, switcher, area, player, cameras);
+        WireLevelMap(world, ui, area, hud);
+    }
+
+    private static void WireLevelSwitch(World world, NextLevelManager switcher, PlayArea area, PlayerRig player, CameraManager cameras)
+    {
+        // The surroundings that slide: the working area and the player with its trunks, never the level parent.
+        var moving = new List<Transform> { area.Root, player.Player.Transform };
+        moving.AddRange(player.Train.FollowerCarriages);
+        switcher.NextLevelMoveObjects = moving.ToArray();
+        switcher.ZoomOutCamera = cameras.ZoomOutCamera;
+        switcher.NextLevelClouds = CloudsBuilder.Build(world);
+    }
+
+    private static void WireLevelMap(World world, UIManager ui, PlayArea area, Hud hud)
+    {
+        area.LevelMapPad.GameObject.AddComponent<LevelMapCollider>();
+        var data = world.Resources.LoadJson<LevelMapData>("scene/levelmap") ?? Fallback<LevelMapData>("scene/levelmap");
+        var map = LevelMapBuilder.Build(world, data, new SceneMaterials());
+        // Only HUD parts that are always shown, so closing the map reveals nothing that was hidden.
+        var always = new List<GameObject>
+        {
+            hud.MoneyText.Transform.Parent!.GameObject, hud.LevelText.GameObject, hud.ProgressSlider.GameObject,
+            hud.CapacitySlider.GameObject, hud.SettingsButton.GameObject,
+        };
+        foreach (var star in hud.Stars) always.Add(star.Transform.Parent!.GameObject);
+        LevelMapCanvasBuilder.Build(world, ui, data, map, always.ToArray());
     }
 
     private static void WireGrinder(PlayArea area, EconomyData economy)
