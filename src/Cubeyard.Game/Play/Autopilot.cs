@@ -23,9 +23,14 @@ public sealed class Autopilot
     public const float GateZ = 9f;
     public const float GateHalfWidth = 5.5f;
 
-    private enum Goal { Crush, Grind, Collect }
+    private enum Goal { Crush, Grind, Collect, Map }
+
+    /// <summary>The finger the autopilot taps interface buttons with (the stick keeps finger 0).</summary>
+    public const int TapFinger = 1;
 
     private readonly HashSet<Transform> _skipped = new();
+    private Vector2? _tapAt;
+    private int _mapPages;
     private Transform? _cube;
     private float _skipClearSeconds;
     private Goal _goal = Goal.Crush;
@@ -45,6 +50,18 @@ public sealed class Autopilot
         if (GameManager.instance == null || PlayerMove.instance == null) return;
         var move = PlayerMove.instance;
         var position = move.Transform.Position;
+        if (_tapAt is Vector2 lift)
+        {
+            world.Input.FingerUp(TapFinger, lift);
+            _tapAt = null;
+            return;
+        }
+        if (Interface.UIManager.instance.IsLevelMapOpen)
+        {
+            Release(world);
+            ChooseOnMap(world);
+            return;
+        }
         if (PlayerMove.AnyTouchGuardHolds() || !move.ShouldMove)
         {
             Release(world);
@@ -71,7 +88,15 @@ public sealed class Autopilot
         var machine = MachineEnterCollider.instance;
         switch (_goal)
         {
+            case Goal.Map:
+                if (!WantsNextLevel()) { _goal = Goal.Crush; return ChooseTarget(position, dt); }
+                return LevelMapPad();
             case Goal.Crush:
+                if (player.CollectedCubeCount == 0 && WantsNextLevel() && LevelMapPad() != null)
+                {
+                    _goal = Goal.Map;
+                    return ChooseTarget(position, dt);
+                }
                 if (player.CollectedCubeCount >= CubesPerTrip || (NearestVehicle(position) == null && player.CollectedCubeCount > 0 && NearestLooseCube(position, float.MaxValue) == null))
                 {
                     _goal = Goal.Grind;
@@ -103,6 +128,50 @@ public sealed class Autopilot
                 return machine.Station.GetChild(1).Position;
         }
         return null;
+    }
+
+    /// <summary>The next regular level is unlocked and this one has its second star: time to move on.</summary>
+    private static bool WantsNextLevel()
+    {
+        int furthest = Cubeyard.Platform.Storage.Prefs.GetInt("LevelNumber");
+        var game = GameManager.instance;
+        return furthest > game.LevelNumber && !LevelNumbering.IsBonus(furthest) && !NextLevelManager.instance.IsNextLevelAnimationActive;
+    }
+
+    private static Vector3? LevelMapPad()
+    {
+        var world = World.Current;
+        if (world == null) return null;
+        foreach (var c in world.Lifecycle.All)
+            if (c is LevelMapCollider pad && pad.IsActiveAndEnabled) return pad.Transform.Position;
+        return null;
+    }
+
+    /// <summary>Taps the slot of the furthest level on the map, paging right to find it, or closes the map.</summary>
+    private void ChooseOnMap(World world)
+    {
+        var ui = Interface.UIManager.instance;
+        int furthest = Cubeyard.Platform.Storage.Prefs.GetInt("LevelNumber");
+        string shown = LevelNumbering.ShownNumber(furthest).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var button in ui.LevelMapButtons)
+        {
+            if (!button.GameObject.ActiveInHierarchy || !button.Interactable || button.Transform.ChildCount == 0) continue;
+            if (button.Transform.GetChild(0).GameObject.GetComponent<Platform.UI.Text>()?.Value == shown) { Tap(world, button); return; }
+        }
+        if (ui.LevelMapRightArrow is { Interactable: true } right && right.GameObject.ActiveInHierarchy && _mapPages++ < 6) { Tap(world, right); return; }
+        _mapPages = 0;
+        _goal = Goal.Crush;
+        var buttons = new List<Platform.UI.Button>();
+        ui.LevelMapUIObject?.GetComponentsInChildren(buttons);
+        var close = buttons.Find(b => b.Name == "Close");
+        if (close != null) Tap(world, close);
+    }
+
+    private void Tap(World world, Platform.UI.Selectable element)
+    {
+        var at = element.RectTransform.GetWorldRect().Center;
+        world.Input.FingerDown(TapFinger, at);
+        _tapAt = at;
     }
 
     private static int Chosen => Progression.NewVehiclesManager.instance.CurrentlyChosenVehicle;

@@ -20,4 +20,19 @@ public class AutopilotTests
         Assert.True(play.Game.CurrentLevelSmashedVehicleCount >= 3);
         Assert.Contains(play.Store.Keys, k => k.StartsWith("1S") && play.Store.TryGetInt(k, out int stage) && stage == Vehicle.FinalStage);
     }
+
+    [Fact]
+    public void The_autopilot_moves_on_through_the_level_map_once_the_next_level_is_unlocked()
+    {
+        using var play = new Play();
+        var pilot = new Autopilot();
+        for (int frame = 0; frame < 60 * 150 && play.Game.LevelNumber < 2; frame++)
+        {
+            pilot.Tick(play.World, 1f / 60f);
+            play.World.Step(1f / 60f);
+        }
+        Assert.Equal(2, play.Game.LevelNumber);
+        Assert.True(play.Store.TryGetInt("LevelNumber", out int furthest) && furthest == 2);
+        Assert.True(play.Store.TryGetInt("Level1MaxStar", out int stars) && stars == 2);
+    }
 }
