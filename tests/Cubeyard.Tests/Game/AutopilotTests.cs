@@ -17,8 +17,8 @@ public class AutopilotTests
         }
         Assert.True(play.Game.PlayerMoney > 0);
         Assert.True(play.Store.TryGetInt("PlayerMoney", out int stored) && stored == play.Game.PlayerMoney);
-        Assert.True(play.Game.CurrentLevelSmashedVehicleCount >= 3);
-        Assert.Contains(play.Store.Keys, k => k.StartsWith("1S") && play.Store.TryGetInt(k, out int stage) && stage == Vehicle.FinalStage);
+        int finished = play.Store.Keys.Count(k => k.StartsWith("1S") && play.Store.TryGetInt(k, out int stage) && stage == Vehicle.FinalStage);
+        Assert.True(finished >= 3, $"{finished} vehicles of level 1 stored as finished");
     }
 
     [Fact]
