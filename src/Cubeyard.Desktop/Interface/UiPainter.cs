@@ -18,6 +18,7 @@ public sealed class UiPainter : IDisposable
     public const float ShadowSpread = 14f;
 
     private readonly HashSet<string> _unknownIcons = new();
+    private readonly Dictionary<string, string[]> _lines = new();
 
     public UiPainter(UiFonts fonts) => Fonts = fonts;
 
@@ -93,15 +94,36 @@ public sealed class UiPainter : IDisposable
         if (string.IsNullOrEmpty(c.Text)) return;
         float size = MathF.Max(1f, c.FontSize * scale);
         var measured = Fonts.Measure(c.Text, size, c.Bold);
-        float left = c.Align switch
-        {
-            TextAlign.Center => x + (w - measured.X) * 0.5f,
-            TextAlign.Right => x + w - measured.X,
-            _ => x,
-        };
         // Centred in its box when it has one; otherwise the command's y is the text's bottom edge.
         float top = h > 0f ? y + (h - measured.Y) * 0.5f : y - measured.Y;
-        Fonts.Draw(c.Text, new Vector2(MathF.Round(left), MathF.Round(top)), size, c.Bold, color);
+        if (c.Text.IndexOf('\n') < 0)
+        {
+            DrawLine(c.Text, c.Align, x, w, top, size, c.Bold, color, measured.X);
+            return;
+        }
+        // Each line is aligned on its own, so a centred caption of two lines stays centred.
+        var lines = LinesOf(c.Text);
+        float lineHeight = measured.Y / lines.Length;
+        for (int i = 0; i < lines.Length; i++)
+            DrawLine(lines[i], c.Align, x, w, top + i * lineHeight, size, c.Bold, color, Fonts.Measure(lines[i], size, c.Bold).X);
+    }
+
+    private void DrawLine(string text, TextAlign align, float x, float w, float top, float size, bool bold, Color color, float width)
+    {
+        float left = align switch
+        {
+            TextAlign.Center => x + (w - width) * 0.5f,
+            TextAlign.Right => x + w - width,
+            _ => x,
+        };
+        if (text.Length > 0) Fonts.Draw(text, new Vector2(MathF.Round(left), MathF.Round(top)), size, bold, color);
+    }
+
+    /// <summary>The lines of a caption, split once per distinct text so drawing it every frame allocates nothing.</summary>
+    private string[] LinesOf(string text)
+    {
+        if (!_lines.TryGetValue(text, out var lines)) _lines[text] = lines = text.Split('\n');
+        return lines;
     }
 
     /// <summary>Raylib's roundness: corner radius as a share of half the shorter side.</summary>

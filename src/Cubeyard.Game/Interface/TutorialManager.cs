@@ -14,6 +14,7 @@ public sealed class TutorialManager : Component
     protected override void Awake()
     {
         instance = this;
+        if (!Prefs.HasKey(UIManager.DidBoughtPowerUpgradeKey)) Prefs.SetInt(UIManager.DidBoughtPowerUpgradeKey, 0);
         DidGrinderTutorialComplete = Prefs.GetInt("DidGrinderTutorialComplete") == 1;
         DidUpgradeTutorialComplete = Prefs.GetInt("DidUpgradeTutorialComplete") == 1;
     }

@@ -7,6 +7,8 @@ public static class ProgressKeys
 {
     /// <summary>Default speed of a new vehicle, units per second.</summary>
     public const float DefaultMovementSpeed = 5.8f;
+    /// <summary>No speed increase stores more than this, units per second.</summary>
+    public const float MaxMovementSpeed = 13.5f;
 
     public static readonly string[] KeysInOrder =
     {

@@ -9,14 +9,17 @@ namespace Cubeyard.Game.Scenes;
 
 /// <summary>The interface objects other components are wired to.</summary>
 public sealed record Hud(
-    Canvas Canvas, FloatingJoystick Joystick, GameObject TutorialHand, Text MoneyText, Text LevelText,
-    Slider CapacitySlider, Text CapacityText, GameObject FullText, GameObject RemainingCounts, Text RemainingCountsText,
+    Canvas Canvas, FloatingJoystick Joystick, GameObject TutorialHand, Text MoneyText, Transform MoneyTransform, Text LevelText,
+    Transform NextLevelImages, Slider CapacitySlider, Text CapacityText, GameObject FullText, Text RemainingCountsText,
     GameObject NewVehiclesUnlocked, GameObject NextLevelUnlocked, Slider ProgressSlider, GameObject[] Stars,
     GameObject SettingsMenu, GameObject VibrationOn, GameObject VibrationOff, Button SettingsButton, Button SettingsClose);
 
 /// <summary>Builds the heads-up display: counters at the top, notices, the floating stick and the settings menu.</summary>
 public static class HudBuilder
 {
+    /// <summary>The five next-level pictures, in child order: a coloured card with an arrow, the last one the bonus coin.</summary>
+    private static readonly string[] NextLevelColours = { "#3498DB", "#2ECC71", "#E67E22", "#9B59B6", "#F1C40F" };
+
     private static readonly Vector2 TopLeft = new(0f, 1f), TopCentre = new(0.5f, 1f), TopRight = new(1f, 1f), Centre = new(0.5f, 0.5f), BottomCentre = new(0.5f, 0f);
 
     public static Hud Build(World world)
@@ -32,8 +35,12 @@ public static class HudBuilder
         Ui.Icon(Ui.Rect(moneyPill.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(80f, 80f)), "coin", Color.FromHex("#F1C40F"));
         var money = Ui.Text(Ui.Rect(moneyPill.Transform, "Text", new Vector2(0f, 0.5f), new Vector2(200f, 0f), new Vector2(200f, 80f)), "0", 64f, dark, true, TextAlign.Left);
 
-        // Level number and progress, top centre.
-        var level = Ui.Text(Ui.Rect(root, "Level", TopCentre, new Vector2(0f, -80f), new Vector2(400f, 70f)), "LEVEL 1", 56f, dark);
+        // Level number and progress, top centre; what comes next at the progress bar's end.
+        var levelPill = Ui.Rect(root, "Level", TopCentre, new Vector2(0f, -78f), new Vector2(320f, 96f));
+        Ui.Image(levelPill, white.WithAlpha(0.92f), UiShape.RoundedRect, 48f, shadow: true).RaycastTarget = false;
+        Ui.Text(Ui.Rect(levelPill.Transform, "Label", Centre, new Vector2(-52f, 0f), new Vector2(170f, 70f)), "LEVEL", 40f, Ui.DarkText.WithAlpha(0.7f));
+        var level = Ui.Text(Ui.Rect(levelPill.Transform, "Number", Centre, new Vector2(82f, 0f), new Vector2(130f, 80f)), "1", 60f, dark);
+        var nextLevel = NextLevelImages(root, new Vector2(305f, -160f), 86f);
         var progress = Ui.Bar(root, "Progress", TopCentre, new Vector2(0f, -160f), new Vector2(460f, 40f), white.WithAlpha(0.85f), Color.FromHex("#F1C40F"), 100f);
         var stars = new GameObject[3];
         for (int i = 0; i < 3; i++)
@@ -57,11 +64,12 @@ public static class HudBuilder
 
         var remaining = Ui.Rect(root, "RemainingVehicles", TopRight, new Vector2(-170f, -230f), new Vector2(260f, 90f));
         Ui.Image(remaining, white.WithAlpha(0.92f), UiShape.RoundedRect, 45f, shadow: true).RaycastTarget = false;
-        var remainingText = Ui.Text(Ui.Rect(remaining.Transform, "Count", Centre, Vector2.Zero, new Vector2(260f, 90f)), "5", 54f, dark);
+        var remainingText = Ui.Text(Ui.Rect(remaining.Transform, "Count", Centre, new Vector2(-50f, 0f), new Vector2(110f, 90f)), "5", 54f, dark, true, TextAlign.Right);
+        Ui.Text(Ui.Rect(remaining.Transform, "Caption", Centre, new Vector2(58f, 0f), new Vector2(110f, 90f)), "LEFT", 34f, Ui.DarkText.WithAlpha(0.7f), true, TextAlign.Left);
         remaining.GameObject.SetActive(false);
 
         var newVehicles = Notice(root, "NewVehiclesUnlocked", "NEW VEHICLE UNLOCKED!", -420f, Color.FromHex("#E67E22"));
-        var nextLevel = Notice(root, "NextLevelUnlocked", "NEXT LEVEL UNLOCKED!", -500f, Color.FromHex("#9B59B6"));
+        var nextLevelUnlocked = Notice(root, "NextLevelUnlocked", "NEXT LEVEL UNLOCKED!", -500f, Color.FromHex("#9B59B6"));
 
         // The floating stick: frame and knob, hidden until a finger drives.
         var stickRt = RectTransform.Create("Joystick", root);
@@ -98,8 +106,26 @@ public static class HudBuilder
         var gear = gearRt.GameObject.AddComponent<Button>();
         gear.OnClick.AddListener(() => SettingsManager.instance.OpenSettingsMenu());
 
-        return new Hud(canvas, joystick, hand.GameObject, money, level, capacity, capacityText, full.GameObject, remaining.GameObject,
-            remainingText, newVehicles, nextLevel, progress, stars, settingsMenu.GameObject, on.GameObject, off.GameObject, gear, close);
+        return new Hud(canvas, joystick, hand.GameObject, money, moneyPill.Transform, level, nextLevel, capacity, capacityText, full.GameObject,
+            remainingText, newVehicles, nextLevelUnlocked, progress, stars, settingsMenu.GameObject, on.GameObject, off.GameObject, gear, close);
+    }
+
+    /// <summary>The parent of the five next-level pictures, all hidden until the first level build picks one.</summary>
+    private static Transform NextLevelImages(Transform root, Vector2 position, float size)
+    {
+        var parent = Ui.Rect(root, "NextLevelImages", TopCentre, position, new Vector2(size, size));
+        for (int i = 0; i < NextLevelColours.Length; i++)
+        {
+            var image = Ui.Rect(parent.Transform, "NextLevelImage" + i, Centre, Vector2.Zero, new Vector2(size, size));
+            Ui.Image(image, Color.FromHex(NextLevelColours[i]), UiShape.RoundedRect, size * 0.28f, shadow: true).RaycastTarget = false;
+            bool bonus = i == NextLevelColours.Length - 1;
+            var mark = Ui.Rect(image.Transform, "Mark", Centre, Vector2.Zero, new Vector2(size * 0.62f, size * 0.62f));
+            if (!bonus) mark.Transform.LocalRotation = Cubeyard.Platform.Mathx.Angles.Euler(0f, 0f, -90f);
+            Ui.Icon(mark, bonus ? "coin" : "arrow", bonus ? Color.FromHex("#FFF3C4") : Color.White);
+            if (bonus) Ui.Text(Ui.Rect(image.Transform, "Caption", Centre, new Vector2(0f, -size * 0.72f), new Vector2(size * 1.6f, 34f)), "BONUS", 28f, Ui.DarkText);
+            image.GameObject.SetActive(false);
+        }
+        return parent.Transform;
     }
 
     private static GameObject Notice(Transform root, string name, string text, float y, Color accent)

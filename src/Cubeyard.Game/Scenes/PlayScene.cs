@@ -46,29 +46,42 @@ public static class PlayScene
         Manager<NewVehiclesManager>(world, "NewVehiclesManager");
         Manager<BoostObjectsInstantaite>(world, "BoostObjectsInstantaite");
         Manager<AdsManager>(world, "AdsManager");
+        // The advert facade lives on the SDK object; until the start-up scene exists it is made here.
+        Manager<AdvertisementManager>(world, "TavrelSDK");
         var settings = Manager<SettingsManager>(world, "SettingsManager");
         Manager<TutorialManager>(world, "TutorialManager");
         Manager<InfinitePowerRewardedManager>(world, "InfinitePowerRewardedManager");
 
         var area = PlayAreaBuilder.Build(world, null);
         WireGrinder(area, economy);
+        area.UpgradePad.GameObject.AddComponent<UpgradeCollider>();
 
         int chosen = Math.Clamp(Prefs.GetInt("CurrentlyChosenVehicle"), 0, PlayerRigBuilder.VehicleCount - 1);
         var player = PlayerRigBuilder.Build(world, rig, chosen);
         var cameras = CameraRigBuilder.Build(world, rig.Cameras, player.Player.Transform);
 
+        var upgrades = world.Resources.LoadJson<UpgradeMenuData>("scene/upgrades") ?? Fallback<UpgradeMenuData>("scene/upgrades");
+        if (upgrades.Fault() is { } fault)
+        {
+            Log.Warning($"scene data 'scene/upgrades': {fault}; building with the built-in tables");
+            upgrades = new UpgradeMenuData();
+        }
+        // The menu's canvas comes first so that the counters and the settings draw over it.
+        UpgradeMenuBuilder.Build(world, ui, upgrades);
         var hud = HudBuilder.Build(world);
         player.Move.joystick = hud.Joystick;
         player.Move.TutorialHand = hud.TutorialHand;
         ui.MoneyText = hud.MoneyText;
-        ui.LevelText = hud.LevelText;
+        ui.MoneyTextTransform = hud.MoneyTransform;
+        ui.CurrentLevelText = hud.LevelText;
+        ui.NextLevelImagesParent = hud.NextLevelImages;
         ui.CapacitySlider = hud.CapacitySlider;
-        ui.CapacityText = hud.CapacityText;
+        ui.CapacitySliderText = hud.CapacityText;
         ui.FullText = hud.FullText;
-        ui.RemainingObjectCounts = hud.RemainingCounts;
-        ui.RemainingObjectCountsText = hud.RemainingCountsText;
-        ui.NewVehiclesUnlockedText = hud.NewVehiclesUnlocked;
+        ui.RemainingObjectsCountText = hud.RemainingCountsText;
+        ui.NewVehicleUnlockedText = hud.NewVehiclesUnlocked;
         ui.NextLevelUnlockedText = hud.NextLevelUnlocked;
+        WireUpgradePops(ui, player.Manager);
         progress.LevelProgressSlider = hud.ProgressSlider;
         progress.FirstStartObject = hud.Stars[0];
         progress.SecondStartObject = hud.Stars[1];
@@ -104,6 +117,14 @@ public static class PlayScene
         };
         foreach (var star in hud.Stars) always.Add(star.Transform.Parent!.GameObject);
         LevelMapCanvasBuilder.Build(world, ui, data, map, always.ToArray());
+    }
+
+    /// <summary>The trunks pop from their rest scale; every wheel part of a variant shares that variant's scale.</summary>
+    private static void WireUpgradePops(UIManager ui, PlayerManager player)
+    {
+        ui.CapacityUpgradeAnimationTransforms = Array.ConvertAll(player.CapacityTrunks, t => t.Transform);
+        ui.CapacityUpgradeAnimationStartScales = Array.ConvertAll(player.CapacityTrunks, t => t.Transform.LocalScale);
+        ui.SpeedUpgradeAnimationStartScales = Enumerable.Range(0, PlayerManager.WheelVariantCount).Select(PlayerVehicleModel.WheelScale).ToArray();
     }
 
     private static void WireGrinder(PlayArea area, EconomyData economy)

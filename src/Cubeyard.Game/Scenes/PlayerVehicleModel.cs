@@ -16,6 +16,16 @@ public sealed record PlayerVehicleParts(
 /// <summary>Builds one of the five player vehicles: body, smasher drum with 5 rings of 8 spikes, 11 wheel variants, stack, hitch.</summary>
 public static class PlayerVehicleModel
 {
+    /// <summary>How far a hub cap's centre sits outside its tyre's centre, metres.</summary>
+    private const float HubProud = 0.03f;
+
+    /// <summary>The rest scale of every part of wheel variant <paramref name="variant"/>: bigger wheels for higher speed tiers.</summary>
+    public static Vector3 WheelScale(int variant)
+    {
+        float size = 0.5f + variant * 0.02f;
+        return new Vector3(size, 0.24f, size);
+    }
+
     public static PlayerVehicleParts Build(Transform player, int index, PlayerRigData data, Material smasher, Material spikes)
     {
         var look = index < data.Vehicles.Length ? data.Vehicles[index] : new PlayerRigData.VehicleLook();
@@ -56,18 +66,22 @@ public static class PlayerVehicleModel
             }
         }
 
+        // Every part of a wheel variant shares one rest scale (tyre and hub alike), so the upgrade pop can scale
+        // them all to the same size and back.
         var wheels = Models.Empty(model.Transform, "Wheels", Vector3.Zero);
+        var tyre = Models.Paint("#222222");
         for (int v = 0; v < PlayerManager.WheelVariantCount; v++)
         {
             var variant = Models.Empty(wheels.Transform, "Variant" + v, Vector3.Zero);
-            var rim = Models.Paint(v < data.WheelColors.Length ? data.WheelColors[v] : "#222222");
-            float size = 0.5f + v * 0.02f;
+            var hub = Models.Paint(v < data.WheelColors.Length ? data.WheelColors[v] : "#222222");
+            var scale = WheelScale(v);
             foreach (var (wx, wz) in new[] { (-0.62f, 0.6f), (0.62f, 0.6f), (-0.62f, -0.6f), (0.62f, -0.6f) })
             {
-                Models.Part(variant.Transform, "Tyre", MeshNames.Cylinder, Models.Paint("#222222"),
-                    new Vector3(wx - 0.12f, size / 2f, wz), new Vector3(size, 0.24f, size), new Vector3(0f, 0f, -90f));
-                Models.Part(variant.Transform, "Rim", MeshNames.Cylinder, rim,
-                    new Vector3(wx + (wx < 0 ? -0.13f : 0.12f), size / 2f, wz), new Vector3(size * 0.55f, 0.02f, size * 0.55f), new Vector3(0f, 0f, -90f));
+                Models.Part(variant.Transform, "Tyre", MeshNames.Cylinder, tyre,
+                    new Vector3(wx - scale.Y / 2f, scale.X / 2f, wz), scale, new Vector3(0f, 0f, -90f));
+                // A flattened ball just proud of the tyre's outer face reads as a domed hub cap.
+                Models.Part(variant.Transform, "Hub", MeshNames.Sphere, hub,
+                    new Vector3(wx + MathF.Sign(wx) * HubProud, scale.X / 2f, wz), scale, new Vector3(0f, 0f, -90f));
             }
             variant.SetActive(v == 0);
         }

@@ -76,7 +76,11 @@ public static class Ui
     {
         var rt = Rect(parent, name, anchor, position, size);
         Image(rt, back, UiShape.RoundedRect, size.Y / 2f).RaycastTarget = false;
-        var fillRt = RectTransform.Create("Fill", rt.Transform).Stretch();
+        // The fill spans the bar's height; the slider stretches its width from the left edge to the value.
+        var fillRt = RectTransform.Create("Fill", rt.Transform);
+        fillRt.AnchorMin = Vector2.Zero;
+        fillRt.AnchorMax = new Vector2(0f, 1f);
+        fillRt.SizeDelta = Vector2.Zero;
         Image(fillRt, fill, UiShape.RoundedRect, size.Y / 2f).RaycastTarget = false;
         var slider = rt.GameObject.AddComponent<Slider>();
         slider.Interactable = false;

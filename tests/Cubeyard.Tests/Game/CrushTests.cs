@@ -137,7 +137,7 @@ public class CrushTests
         Assert.Equal(collector.VehicleGrid.Position(0), stack.GetChild(0).LocalPosition);
         Assert.Equal(collector.VehicleGrid.Position(199), stack.GetChild(199).LocalPosition);
         Assert.All(Enumerable.Range(0, 200), i => Assert.Equal("CollectedVehicleCube", stack.GetChild(i).GameObject.Tag));
-        Assert.Equal("200/150", UIManager.instance.CapacityText!.Value);
+        Assert.Equal("200/150", UIManager.instance.CapacitySliderText!.Value);
         Assert.Equal(100f, UIManager.instance.CapacitySlider!.Value);
     }
 

@@ -32,7 +32,7 @@ public class LevelStarTests
             progress.StarCheck();
             progress.LastVehiclesRule();
             if (progress.CurrentLevelMaxStar != before) starredAt.Add(s);
-            if (UIManager.instance.RemainingObjectCounts!.ActiveSelf) counterShownAt?.Add(s);
+            if (UIManager.instance.RemainingObjectsCountText!.Transform.Parent!.GameObject.ActiveSelf) counterShownAt?.Add(s);
         }
         return starredAt;
     }

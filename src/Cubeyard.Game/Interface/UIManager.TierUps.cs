@@ -1,0 +1,131 @@
+using Cubeyard.Game.Play;
+using Cubeyard.Game.Progression;
+using Cubeyard.Platform.Scenes;
+using Cubeyard.Platform.Storage;
+using Cubeyard.Platform.Tweening;
+
+namespace Cubeyard.Game.Interface;
+
+/// <summary>
+/// The free tier-ups, which start a full line again at level 1 with a new look (power, speed and capacity already
+/// won stay), and the short pop of the wheels or trunks after a speed or capacity step.
+/// </summary>
+public sealed partial class UIManager
+{
+    /// <summary>Which parts an upgrade pop scales.</summary>
+    public const int WheelPop = 1, TrunkPop = 2;
+    /// <summary>How much bigger a popped part grows before it settles back.</summary>
+    public const float PopScale = 1.5f;
+
+    public void UpgradeSmasherButtonCode()
+    {
+        var game = Game;
+        var player = PlayerManager.instance;
+        game.SmasherUpgradeLevel += 1;
+        Prefs.SetInt("SmasherUpgradeLevel", game.SmasherUpgradeLevel);
+        player.AdjustSpikesColor();
+        player.SpikesMaterial.Color = player.SpikesDefaultColor;
+        for (int line = 0; line < UpgradeLines.PowerLineCount; line++)
+        {
+            SetPowerLevel(line, 1);
+            Prefs.SetInt(UpgradeLines.PowerLevelKeys[line], 1);
+        }
+        player.ResetTamperdrumSpikes();
+        for (int line = 0; line < UpgradeLines.PowerLineCount; line++) AdjustPowerSlider(line);
+        AdjustUpgradeButtonsActiveness();
+        for (int line = 0; line < UpgradeLines.PowerLineCount; line++) SetPowerLabel(line);
+        AdjustPowerUpgradesInfoTexts();
+        AdjustTierTexts();
+        UpgradeSmasherButtonObject?.SetActive(false);
+        PowerUpgradeMenuPanel?.SetActive(true);
+    }
+
+    public void UpgradeSpeedTierButtonCode()
+    {
+        var game = Game;
+        game.SpeedTierUpgradeLevel += 1;
+        Prefs.SetInt("SpeedTierUpgradeLevel", game.SpeedTierUpgradeLevel);
+        PlayerManager.instance.AdjustWheels();
+        StartSpeedUpgradeAnimationRoutine();
+        game.SpeedUpgradeLevel = 1;
+        Prefs.SetInt("SpeedUpgradeLevel", 1);
+        AdjustSpeedUpgradeSlider();
+        SetLabel(SpeedUpgradeMoneyText, CalculateSpeedUpgradePrice());
+        AdjustTierTexts();
+        UpgradeSpeedTierButtonObject?.SetActive(false);
+        SpeedSliderObject?.SetActive(true);
+    }
+
+    public void UpgradeCapacityTierButtonCode()
+    {
+        var game = Game;
+        game.CapacityTierUpgradeLevel += 1;
+        Prefs.SetInt("CapacityTierUpgradeLevel", game.CapacityTierUpgradeLevel);
+        PlayerManager.instance.AdjustCapacityTrunks();
+        StartCapacityUpgradeAnimationRoutine();
+        game.CapacityUpgradeLevel = 1;
+        Prefs.SetInt("CapacityUpgradeLevel", 1);
+        AdjustCapacityUpgradeSlider();
+        SetLabel(CapacityUpgradeMoneyText, CalculateCapacityUpgradePrice());
+        AdjustTierTexts();
+        UpgradeCapacityTierButtonObject?.SetActive(false);
+        CapacitySliderObject?.SetActive(true);
+    }
+
+    /// <summary>Pops the shown wheel variant's parts.</summary>
+    public void StartSpeedUpgradeAnimationRoutine() => StartCoroutine(UpgradeAnimationRoutine(ShownWheelParts(), WheelPop));
+
+    /// <summary>Pops the trunks.</summary>
+    public void StartCapacityUpgradeAnimationRoutine() => StartCoroutine(UpgradeAnimationRoutine(CapacityUpgradeAnimationTransforms, TrunkPop));
+
+    /// <summary>
+    /// Grows the parts to 1.5 times their rest scale in 0.1 s, then shrinks them back in 0.1 s. For wheels the first
+    /// transform is the variant itself and stays put, and the rest scale is the variant's, read at each step.
+    /// </summary>
+    public IEnumerator<object?> UpgradeAnimationRoutine(Transform[] transforms, int which)
+    {
+        if (which != WheelPop && which != TrunkPop) yield break;
+        PopStep(transforms, which, PopScale);
+        yield return UpgradeAnimationDuration;
+        PopStep(transforms, which, 1f);
+    }
+
+    private void PopStep(Transform[] transforms, int which, float factor)
+    {
+        float seconds = UpgradeAnimationDuration.Seconds;
+        if (which == WheelPop)
+        {
+            int variant = WheelVariant();
+            if ((uint)variant >= (uint)SpeedUpgradeAnimationStartScales.Length) return;
+            var rest = SpeedUpgradeAnimationStartScales[variant];
+            for (int i = 1; i < transforms.Length; i++)
+                if (transforms[i] is { } t && !t.GameObject.IsDestroyed) t.ScaleTo(rest * factor, seconds);
+            return;
+        }
+        for (int i = 0; i < transforms.Length && i < CapacityUpgradeAnimationStartScales.Length; i++)
+            if (transforms[i] is { } t && !t.GameObject.IsDestroyed) t.ScaleTo(CapacityUpgradeAnimationStartScales[i] * factor, seconds);
+    }
+
+    private static int WheelVariant() => (GameManager.instance.SpeedTierUpgradeLevel - 1) % PlayerManager.WheelVariantCount;
+
+    /// <summary>The shown wheel variant and every active part under it, depth first, the variant first.</summary>
+    private static Transform[] ShownWheelParts()
+    {
+        var player = PlayerManager.instance;
+        int chosen = NewVehiclesManager.instance.CurrentlyChosenVehicle;
+        if ((uint)chosen >= (uint)player.WheelsParents.Length) return Array.Empty<Transform>();
+        var wheels = player.WheelsParents[chosen];
+        int variant = WheelVariant();
+        if ((uint)variant >= (uint)wheels.ChildCount) return Array.Empty<Transform>();
+        var parts = new List<Transform>();
+        Collect(wheels.GetChild(variant), parts);
+        return parts.ToArray();
+    }
+
+    private static void Collect(Transform t, List<Transform> parts)
+    {
+        if (!t.GameObject.ActiveInHierarchy) return;
+        parts.Add(t);
+        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), parts);
+    }
+}
