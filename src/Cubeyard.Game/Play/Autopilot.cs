@@ -23,13 +23,15 @@ public sealed class Autopilot
     public const float GateZ = 9f;
     public const float GateHalfWidth = 5.5f;
 
-    private enum Goal { Crush, Grind, Collect, Map }
+    private enum Goal { Crush, Grind, Collect, Shop, Map }
 
     /// <summary>The finger the autopilot taps interface buttons with (the stick keeps finger 0).</summary>
     public const int TapFinger = 1;
 
     private readonly HashSet<Transform> _skipped = new();
     private Vector2? _tapAt;
+    private bool _visitShop;
+    private int _shopTabs;
     private int _mapPages;
     private Transform? _cube;
     private float _skipClearSeconds;
@@ -54,6 +56,12 @@ public sealed class Autopilot
         {
             world.Input.FingerUp(TapFinger, lift);
             _tapAt = null;
+            return;
+        }
+        if (Interface.UIManager.instance.IsUpgradeMenuOpen)
+        {
+            Release(world);
+            BuyWhatIsAffordable(world);
             return;
         }
         if (Interface.UIManager.instance.IsLevelMapOpen)
@@ -122,10 +130,14 @@ public sealed class Autopilot
                 {
                     // Nothing to pick up yet: a few frames for the last cubes to fall in, then back to work.
                     _waitSeconds += dt;
+                    if (_visitShop && UpgradePad() != null) { _visitShop = false; _shopTabs = 0; _goal = Goal.Shop; return ChooseTarget(position, dt); }
                     if (_waitSeconds > 1.5f) _goal = Goal.Crush;
                     return null;
                 }
+                _visitShop = true;
                 return machine.Station.GetChild(1).Position;
+            case Goal.Shop:
+                return UpgradePad();
         }
         return null;
     }
@@ -145,6 +157,44 @@ public sealed class Autopilot
         foreach (var c in world.Lifecycle.All)
             if (c is LevelMapCollider pad && pad.IsActiveAndEnabled) return pad.Transform.Position;
         return null;
+    }
+
+    private static Vector3? UpgradePad()
+    {
+        var world = World.Current;
+        if (world == null) return null;
+        foreach (var c in world.Lifecycle.All)
+            if (c is Progression.UpgradeCollider pad && pad.IsActiveAndEnabled) return pad.Transform.Position;
+        return null;
+    }
+
+    /// <summary>In the upgrade menu: taps every paid button it can afford (power first), tries the other tab, then closes.</summary>
+    private void BuyWhatIsAffordable(World world)
+    {
+        var ui = Interface.UIManager.instance;
+        GameObject?[] paid =
+        {
+            ui.FirstPowerUpgradeButtonObject, ui.SecondPowerUpgradeButtonObject, ui.ThirdPowerUpgradeButtonObject, ui.FourthPowerUpgradeButtonObject,
+            ui.UpgradeSmasherButtonObject, ui.SpeedUpgradeButtonObject, ui.CapacityUpgradeButtonObject,
+            ui.UpgradeSpeedTierButtonObject, ui.UpgradeCapacityTierButtonObject,
+        };
+        bool vehicleLinesLocked = ui.SpeedUpgradeLockedObject is { ActiveInHierarchy: true };
+        for (int i = 0; i < paid.Length; i++)
+        {
+            var go = paid[i];
+            if (go == null || !go.ActiveInHierarchy) continue;
+            // The speed and capacity lines sit under a cover until the first power upgrade.
+            if (i >= 5 && vehicleLinesLocked) continue;
+            var button = go.GetComponent<Platform.UI.Button>() ?? go.GetComponentInChildren<Platform.UI.Button>();
+            if (button is { Interactable: true } && button.GameObject.ActiveInHierarchy) { Tap(world, button); return; }
+        }
+        _goal = Goal.Crush;
+        var buttons = new List<Platform.UI.Button>();
+        ui.UpgradeMenuPanel?.GetComponentsInChildren(buttons);
+        string next = _shopTabs++ switch { 0 => "SpeedCapacityTabButton", 1 => "PowerTabButton", _ => "CloseButton" };
+        var tab = buttons.Find(b => b.Name == next) ?? buttons.Find(b => b.Name == "CloseButton");
+        if (tab != null) Tap(world, tab);
+        else ui.CloseUpgradeMenu();
     }
 
     /// <summary>Taps the slot of the furthest level on the map, paging right to find it, or closes the map.</summary>
@@ -167,8 +217,12 @@ public sealed class Autopilot
         if (close != null) Tap(world, close);
     }
 
+    /// <summary>The interface element tapped last (for tests and logs).</summary>
+    public string LastTapped { get; private set; } = "";
+
     private void Tap(World world, Platform.UI.Selectable element)
     {
+        LastTapped = element.Name;
         var at = element.RectTransform.GetWorldRect().Center;
         world.Input.FingerDown(TapFinger, at);
         _tapAt = at;

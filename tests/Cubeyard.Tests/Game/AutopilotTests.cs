@@ -35,4 +35,19 @@ public class AutopilotTests
         Assert.True(play.Store.TryGetInt("LevelNumber", out int furthest) && furthest == 2);
         Assert.True(play.Store.TryGetInt("Level1MaxStar", out int stars) && stars == 2);
     }
+
+    [Fact]
+    public void The_autopilot_buys_its_first_upgrade_by_tapping_the_shop()
+    {
+        using var play = new Play();
+        var pilot = new Autopilot();
+        for (int frame = 0; frame < 60 * 200 && play.Game.FirstPowerUpgradeLevel < 2; frame++)
+        {
+            pilot.Tick(play.World, 1f / 60f);
+            play.World.Step(1f / 60f);
+        }
+        Assert.True(play.Store.TryGetInt("FirstPowerUpgradeLevel", out int rings) && rings == 2);
+        Assert.True(play.Store.TryGetInt("DidBoughtPowerUpgrade", out int bought) && bought == 1);
+        Assert.Contains(AnalyticsLine.Of(play.World), l => l.Name == "upgrade_power_AddOneRing");
+    }
 }
