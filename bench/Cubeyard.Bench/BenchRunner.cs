@@ -16,6 +16,7 @@ public sealed class BenchRunner
         Section("Stored preferences: one write", PreferenceWriteBench.Run);
         Section("Simulation: moving trigger bodies among static boxes", SimulationBench.Run);
         Section("Allocation: 500 live tweens and 500 live routines", AllocationBench.Run);
+        Section("The game: level 19 played headless, the player driving", GameLoopBench.Run);
     }
 
     private void Section(string title, Action<BenchReport> run)
