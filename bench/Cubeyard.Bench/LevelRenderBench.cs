@@ -36,10 +36,13 @@ public static class LevelRenderBench
             var frames = new FrameTimes(MeasuredFrames);
             var scene = new FrameTimes(MeasuredFrames);
             int mostCalls = 0, fewestCalls = int.MaxValue;
+            long bytes = 0;
             for (int i = 0; i < MeasuredFrames; i++)
             {
                 frames.Begin();
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 Frame(level, painter, scene);
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 frames.End();
                 mostCalls = Math.Max(mostCalls, painter.Scene.Stats.DrawCalls);
                 fewestCalls = Math.Min(fewestCalls, painter.Scene.Stats.DrawCalls);
@@ -48,6 +51,7 @@ public static class LevelRenderBench
             frames.Report(report, $"whole frame (budget {BudgetMs:0.0})");
             scene.Report(report, "painting, CPU side");
             report.Figure("frames a second", 1000.0 / frames.Mean, "fps");
+            report.Figure("bytes per frame, simulation and painting", (double)bytes / MeasuredFrames, "bytes");
             report.Figure("draw calls per frame, fewest", fewestCalls, "calls");
             report.Figure("draw calls per frame, most", mostCalls, "calls");
             report.Figure("instances submitted, last frame", painter.Scene.Stats.Instances, "instances");
