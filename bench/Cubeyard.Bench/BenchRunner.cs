@@ -2,24 +2,35 @@ using Cubeyard.Platform.Logging;
 
 namespace Cubeyard.Bench;
 
-/// <summary>Runs every benchmark section in turn and prints its figures; a failing section is reported and the rest still run.</summary>
+/// <summary>
+/// Runs every benchmark section in turn and prints its figures; a failing section is reported and the rest still run.
+/// Words given on the command line keep only the sections whose titles contain one of them ("game", "Rendering").
+/// </summary>
 public sealed class BenchRunner
 {
     private readonly BenchReport _report;
+    private readonly IReadOnlyList<string> _only;
 
-    public BenchRunner(TextWriter output) => _report = new BenchReport(output);
+    public BenchRunner(TextWriter output, IReadOnlyList<string>? only = null)
+    {
+        _report = new BenchReport(output);
+        _only = only ?? Array.Empty<string>();
+    }
 
     public void Run()
     {
         Log.ToConsole = false;
         Section("Rendering: 2,000 lit cubes at 540x960, instanced and one call each", RenderBench.Run);
+        Section("Rendering: level 19 with 1,000 loose and 300 carried cubes at 540x960", LevelRenderBench.Run);
         Section("Stored preferences: one write", PreferenceWriteBench.Run);
         Section("Simulation: moving trigger bodies among static boxes", SimulationBench.Run);
         Section("Allocation: 500 live tweens and 500 live routines", AllocationBench.Run);
+        Section("The game: level 19 played headless, the player driving", GameLoopBench.Run);
     }
 
     private void Section(string title, Action<BenchReport> run)
     {
+        if (_only.Count > 0 && !_only.Any(word => title.Contains(word, StringComparison.OrdinalIgnoreCase))) return;
         _report.Section(title);
         try { run(_report); }
         catch (Exception e)

@@ -4,7 +4,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        new BenchRunner(Console.Out).Run();
+        new BenchRunner(Console.Out, args).Run();
         return 0;
     }
 }

@@ -7,7 +7,7 @@ using Raylib_cs;
 namespace Cubeyard.Desktop.Rendering;
 
 /// <summary>
-/// Paints one whole frame between the library's begin and end of drawing: bars, sky, the 3D scene, the interface,
+/// Paints one whole frame between the library's begin and end of drawing: bars, the 3D scene, the sky behind it, the interface,
 /// and, when the game asks for it, the advert placeholder over everything.
 /// </summary>
 public sealed class FramePainter : IDisposable
@@ -35,8 +35,8 @@ public sealed class FramePainter : IDisposable
     {
         _box = box;
         Raylib.ClearBackground(Bars);
-        Raylib.DrawRectangleGradientV((int)box.Left, (int)box.Top, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height), SkyTop, SkyHorizon);
         Scene.Draw(world, box);
+        SkyPainter.Draw(box, SkyTop, SkyHorizon);
 
         _ui.Clear();
         if (UiSource != null && UiSource(world, _ui)) Ui.Draw(_ui, box);

@@ -3,7 +3,8 @@ using Raylib_cs;
 namespace Cubeyard.Desktop.Rendering;
 
 /// <summary>
-/// One mesh on the GPU: a vertex array with the mesh's positions and normals, and a float texture holding this
+/// One mesh on the GPU: a vertex array with the mesh's distinct corners (positions and normals) and the triangles as
+/// 16-bit indices, drawn indexed so each corner is shaded once per instance, and a float texture holding this
 /// frame's instances (five RGBA texels each: four matrix rows and the colour) that the vertex shader reads by
 /// instance number. Software GL fetches per-instance vertex attributes slowly for every vertex; a texel fetch is
 /// compiled into the shader and costs far less, which is what makes one draw for thousands of cubes pay off.
@@ -21,14 +22,18 @@ public sealed unsafe class GpuMesh : IDisposable
 
     private readonly uint _vao;
     private readonly uint _vertexBuffer;
+    private readonly uint _indexBuffer;
     private uint _instanceTexture;
     private int _rows;
 
     public GpuMesh(MeshData mesh)
     {
+        var indexed = IndexedMesh.From(mesh);
         Name = mesh.Name;
-        VertexCount = mesh.VertexCount;
-        var floats = ForOpenGl(mesh.Vertices);
+        VertexCount = indexed.VertexCount;
+        IndexCount = indexed.Indices.Length;
+        var floats = indexed.Vertices;
+        var indices = ForOpenGl(indexed.Indices);
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
         fixed (float* p = floats) _vertexBuffer = Rlgl.LoadVertexBuffer(p, floats.Length * sizeof(float), false);
@@ -37,12 +42,16 @@ public sealed unsafe class GpuMesh : IDisposable
         Rlgl.EnableVertexAttribute(PositionLocation);
         Rlgl.SetVertexAttribute(NormalLocation, 3, GlFloat, false, stride, 3 * sizeof(float));
         Rlgl.EnableVertexAttribute(NormalLocation);
+        // Loaded while the vertex array is bound, so the array remembers it.
+        fixed (ushort* p = indices) _indexBuffer = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
         Rlgl.DisableVertexArray();
         EnsureRows(1);
     }
 
     public string Name { get; }
+    /// <summary>Distinct corners: vertex shader runs per instance.</summary>
     public int VertexCount { get; }
+    public int IndexCount { get; }
 
     /// <summary>Uploads the packed instances of <paramref name="batch"/> and binds them for the shader's sampler on slot 0.</summary>
     public void Upload(InstanceBatch batch)
@@ -66,7 +75,7 @@ public sealed unsafe class GpuMesh : IDisposable
     public void DrawInstanced(int count)
     {
         Rlgl.EnableVertexArray(_vao);
-        Rlgl.DrawVertexArrayInstanced(0, VertexCount, count);
+        Rlgl.DrawVertexArrayElementsInstanced(0, IndexCount, null, count);
         Rlgl.DisableVertexArray();
     }
 
@@ -78,7 +87,7 @@ public sealed unsafe class GpuMesh : IDisposable
         {
             int offset = i;
             Rlgl.SetUniform(instanceOffsetLocation, &offset, (int)ShaderUniformDataType.Int, 1);
-            Rlgl.DrawVertexArrayInstanced(0, VertexCount, 1);
+            Rlgl.DrawVertexArrayElementsInstanced(0, IndexCount, null, 1);
         }
         int zero = 0;
         Rlgl.SetUniform(instanceOffsetLocation, &zero, (int)ShaderUniformDataType.Int, 1);
@@ -89,6 +98,7 @@ public sealed unsafe class GpuMesh : IDisposable
     public void Dispose()
     {
         Rlgl.UnloadTexture(_instanceTexture);
+        Rlgl.UnloadVertexBuffer(_indexBuffer);
         Rlgl.UnloadVertexBuffer(_vertexBuffer);
         Rlgl.UnloadVertexArray(_vao);
     }
@@ -108,13 +118,10 @@ public sealed unsafe class GpuMesh : IDisposable
     /// The mirror of z on the way to OpenGL reverses every triangle's winding, so corners are swapped here to keep
     /// outward faces counter-clockwise on screen, where back-face culling expects them.
     /// </summary>
-    private static float[] ForOpenGl(float[] vertices)
+    private static ushort[] ForOpenGl(ushort[] indices)
     {
-        var result = (float[])vertices.Clone();
-        int vertexFloats = MeshData.FloatsPerVertex;
-        for (int t = 0; t < result.Length; t += 3 * vertexFloats)
-        for (int k = 0; k < vertexFloats; k++)
-            (result[t + vertexFloats + k], result[t + 2 * vertexFloats + k]) = (result[t + 2 * vertexFloats + k], result[t + vertexFloats + k]);
+        var result = (ushort[])indices.Clone();
+        for (int t = 0; t + 2 < result.Length; t += 3) (result[t + 1], result[t + 2]) = (result[t + 2], result[t + 1]);
         return result;
     }
 }

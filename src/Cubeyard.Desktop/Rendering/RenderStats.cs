@@ -5,10 +5,13 @@ public sealed class RenderStats
 {
     public int DrawCalls { get; internal set; }
     public int Instances { get; internal set; }
+    /// <summary>Mesh renderers found in the scene, before any are left out as out of view.</summary>
+    public int Collected { get; internal set; }
 
     internal void Reset()
     {
         DrawCalls = 0;
         Instances = 0;
+        Collected = 0;
     }
 }

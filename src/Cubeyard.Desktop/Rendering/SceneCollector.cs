@@ -6,25 +6,47 @@ namespace Cubeyard.Desktop.Rendering;
 
 /// <summary>
 /// Walks the live scene once per frame and sorts every enabled mesh renderer into a batch per mesh and shader, so the
-/// number of draws depends on how many kinds of mesh are visible, never on how many objects use them.
+/// number of draws depends on how many kinds of mesh are visible, never on how many objects use them. Objects that
+/// cannot reach the screen are left out, and small bevelled boxes are drawn as plain boxes: at a few pixels across
+/// the chamfer cannot be seen, and the plain box costs a quarter of the vertices.
 /// </summary>
 public sealed class SceneCollector
 {
+    /// <summary>A bevelled box whose largest side is under this (world units) is drawn without its bevel.</summary>
+    public const float PlainBoxBelow = 0.5f;
+    /// <summary>Every unit mesh lies within this radius of <see cref="BoundsCentre"/> (cylinders reach y = 1).</summary>
+    private const float UnitMeshRadius = 1.031f;
+    private static readonly Vector3 BoundsCentre = new(0f, 0.25f, 0f);
+
     private readonly Dictionary<string, InstanceBatch> _lit = new();
     private readonly Dictionary<string, InstanceBatch> _unlit = new();
     private readonly List<InstanceBatch> _batches = new();
     private Vector3 _eye;
+    private ViewFrustum _view;
+    private bool _cull;
+    private string? _lastMesh;
+    private bool _lastLit;
+    private InstanceBatch? _lastBatch;
 
     /// <summary>Batches in the order they were first seen; empty ones have <see cref="InstanceBatch.Count"/> 0.</summary>
     public IReadOnlyList<InstanceBatch> Batches => _batches;
 
+    /// <summary>Mesh renderers found, in view or not.</summary>
     public int InstanceCount { get; private set; }
+    /// <summary>Mesh renderers left out this frame because they lie outside the view.</summary>
+    public int CulledCount { get; private set; }
 
-    /// <summary>Gathers the instances of <paramref name="world"/>, keyed by distance from <paramref name="eye"/>.</summary>
-    public void Collect(World world, Vector3 eye)
+    /// <summary>
+    /// Gathers the instances of <paramref name="world"/>, keyed by distance from <paramref name="eye"/>; with a
+    /// <paramref name="view"/>, only those that may be inside it.
+    /// </summary>
+    public void Collect(World world, Vector3 eye, ViewFrustum? view = null)
     {
         _eye = eye;
+        _cull = view.HasValue;
+        _view = view.GetValueOrDefault();
         InstanceCount = 0;
+        CulledCount = 0;
         for (int i = 0; i < _batches.Count; i++) _batches[i].Clear();
         var roots = world.Roots;
         for (int i = 0; i < roots.Count; i++) Visit(roots[i]);
@@ -34,22 +56,38 @@ public sealed class SceneCollector
     {
         if (!go.ActiveInHierarchy) return;
         var components = go.Components;
-        Matrix4x4 world = default;
-        bool haveMatrix = false;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not MeshRenderer r || !r.Enabled || r.IsDestroyed) continue;
-            if (!haveMatrix) { world = go.Transform.LocalToWorld; haveMatrix = true; }
-            float key = Vector3.DistanceSquared(world.Translation, _eye);
-            BatchFor(r.Mesh, r.Lit).Add(world, r.Material.Color, key);
             InstanceCount++;
+            var world = go.Transform.LocalToWorld;
+            float scale = LargestAxis(world);
+            if (_cull && !_view.MayContain(Vector3.Transform(BoundsCentre, world), UnitMeshRadius * scale))
+            {
+                CulledCount++;
+                continue;
+            }
+            string mesh = r.Mesh;
+            if (scale < PlainBoxBelow && (ReferenceEquals(mesh, MeshNames.BevelBox) || mesh == MeshNames.BevelBox)) mesh = MeshNames.Box;
+            float key = Vector3.DistanceSquared(world.Translation, _eye);
+            BatchFor(mesh, r.Lit).Add(world, r.Material.Color, key);
         }
         var t = go.Transform;
         for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).GameObject);
     }
 
+    private static float LargestAxis(in Matrix4x4 m)
+    {
+        float x = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13;
+        float y = m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23;
+        float z = m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
     private InstanceBatch BatchFor(string mesh, bool lit)
     {
+        // Runs of one mesh are common (a level's cubes, a vehicle's parts), and names are shared constants.
+        if (ReferenceEquals(mesh, _lastMesh) && lit == _lastLit) return _lastBatch!;
         var map = lit ? _lit : _unlit;
         if (!map.TryGetValue(mesh, out var batch))
         {
@@ -57,6 +95,9 @@ public sealed class SceneCollector
             map[mesh] = batch;
             _batches.Add(batch);
         }
+        _lastMesh = mesh;
+        _lastLit = lit;
+        _lastBatch = batch;
         return batch;
     }
 }

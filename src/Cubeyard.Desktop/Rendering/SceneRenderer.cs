@@ -11,6 +11,7 @@ namespace Cubeyard.Desktop.Rendering;
 /// <summary>
 /// Draws the 3D scene into the letterboxed viewport: solid meshes nearest first, flat ground pieces after them (they
 /// lie under everything, so most of their pixels are rejected by depth), then the soft contact blobs blended on top.
+/// Only what may be in view is drawn; software GL shades every vertex of every instance it is handed.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -36,8 +37,9 @@ public sealed class SceneRenderer : IDisposable
     {
         Stats.Reset();
         CameraPose(out var eye, out var rotation, out float fov, out float near, out float far);
-        _collector.Collect(world, eye);
         var viewProjection = CameraMatrices.View(eye, rotation) * CameraMatrices.Projection(fov, CameraMatrices.Aspect, near, far);
+        _collector.Collect(world, eye, new ViewFrustum(viewProjection));
+        Stats.Collected = _collector.InstanceCount;
 
         Rlgl.DrawRenderBatchActive();
         var (x, y, w, h) = box.GlViewport();

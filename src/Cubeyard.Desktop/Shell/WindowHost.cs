@@ -32,16 +32,23 @@ public sealed class WindowHost
     /// <summary>The interface layer's source, handed to the painter once the window exists.</summary>
     public Func<World, List<UiDrawCommand>, bool>? UiSource { get; set; }
 
+    /// <summary>Whether the last window opened asked for multisampling.</summary>
+    public static bool Multisampled { get; private set; }
+
     /// <summary>True when a display can be opened (checked before the library tries, so a missing one is a clear error).</summary>
     public static bool DisplayAvailable() =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    /// <summary>Opens the window; false when none could be made.</summary>
+    /// <summary>
+    /// Opens the window; false when none could be made. Edges are smoothed by 4x multisampling on a GPU; a software
+    /// rasteriser would pay about a third of its frame for it (5 ms at 540x960), so it draws without.
+    /// </summary>
     public static bool OpenWindow(int width, int height)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Multisampled = !SoftwareGl.IsLikely();
+        Raylib.SetConfigFlags(Multisampled ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Cubeyard");
         if (!Raylib.IsWindowReady()) return false;
         Raylib.SetWindowMinSize(180, 320);

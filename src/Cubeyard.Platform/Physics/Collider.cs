@@ -63,6 +63,12 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>
+    /// The shape as of the last <see cref="Refresh"/>, for the inner loops that run right after every collider was
+    /// brought up to date: it spares each candidate a visit to its transform, a cache miss per pair in a large level.
+    /// </summary>
+    internal ref readonly WorldShape SyncedShape => ref _shape;
+
     /// <summary>The attached body as last resolved by <see cref="Refresh"/> (no refresh: for the inner loops).</summary>
     internal Rigidbody? Body => _body;
 

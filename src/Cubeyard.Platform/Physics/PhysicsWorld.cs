@@ -236,8 +236,10 @@ public sealed class PhysicsWorld
             var c = _colliders[i];
             var body = c.Body;
             if (body == null) continue;
+            // Every shape was brought up to date by the sync just before.
+            ref readonly var a = ref c.SyncedShape;
             _candidates.Clear();
-            _grid.Query(c.Shape.Bounds, _candidates);
+            _grid.Query(a.Bounds, _candidates);
             for (int k = 0; k < _candidates.Count; k++)
             {
                 var o = _candidates[k];
@@ -246,8 +248,7 @@ public sealed class PhysicsWorld
                 if (ob == body) continue;
                 // A pair of two bodies' colliders is found from both sides: the lower id takes it.
                 if (ob != null && o.Id < c.Id) continue;
-                ref readonly var a = ref c.Shape;
-                ref readonly var b = ref o.Shape;
+                ref readonly var b = ref o.SyncedShape;
                 if (a.Bounds.Intersects(b.Bounds) && ShapeTests.Overlap(a, b)) _triggers.Touch(c, o);
             }
         }

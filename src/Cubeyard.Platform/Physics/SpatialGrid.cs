@@ -11,7 +11,7 @@ internal sealed class SpatialGrid
     /// <summary>A collider covering more cells than this is kept out of the cells.</summary>
     public const int MaxCellsPerCollider = 64;
 
-    private readonly Dictionary<long, List<Collider>> _cells = new();
+    private readonly Dictionary<long, List<Collider>> _cells = new(PackedKeyComparer.Instance);
     private readonly List<Collider> _oversize = new();
     private float _cellSize;
     private int _stamp;

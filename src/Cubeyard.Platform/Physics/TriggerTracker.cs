@@ -25,8 +25,8 @@ internal sealed class TriggerTracker
     }
 
     private readonly World _world;
-    private Dictionary<long, Pair> _previous = new();
-    private Dictionary<long, Pair> _current = new();
+    private Dictionary<long, Pair> _previous = new(PackedKeyComparer.Instance);
+    private Dictionary<long, Pair> _current = new(PackedKeyComparer.Instance);
     private readonly List<Pair> _enters = new();
     private readonly List<Pair> _exits = new();
 

@@ -30,7 +30,12 @@ public sealed class Invoker
         _pending.Add(new Pending(target, method, _clock.ElapsedPrecise + Math.Max(0f, seconds)));
     }
 
-    internal void Cancel(Component target) => _pending.RemoveAll(p => p.Target == target);
+    /// <summary>Drops the target's pending calls. Runs for every destroyed component, so it must not allocate (no capturing lambda).</summary>
+    internal void Cancel(Component target)
+    {
+        for (int i = _pending.Count - 1; i >= 0; i--)
+            if (_pending[i].Target == target) _pending.RemoveAt(i);
+    }
 
     internal void Tick()
     {
