@@ -50,6 +50,55 @@ public sealed class SceneCollector
         for (int i = 0; i < _batches.Count; i++) _batches[i].Clear();
         var roots = world.Roots;
         for (int i = 0; i < roots.Count; i++) Visit(roots[i]);
+        CollectParticles(world.Effects.ParticleEffects);
+        CollectTrails(world.Effects.Trails);
+    }
+
+    /// <summary>Name of the batch of trail ribbons: flat quads drawn see-through after the opaque scene.</summary>
+    public const string TrailBatch = "trail";
+
+    /// <summary>Each live particle as a small unlit instance of its effect's mesh.</summary>
+    private void CollectParticles(IReadOnlyList<ParticleEffect> effects)
+    {
+        for (int e = 0; e < effects.Count; e++)
+        {
+            var particles = effects[e].Particles;
+            if (particles.Length == 0) continue;
+            var batch = BatchFor(effects[e].Mesh, lit: false);
+            for (int i = 0; i < particles.Length; i++)
+            {
+                ref readonly var p = ref particles[i];
+                if (_cull && !_view.MayContain(p.Position, p.Size)) continue;
+                var m = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Position);
+                batch.Add(m, p.Color, Vector3.DistanceSquared(p.Position, _eye));
+            }
+        }
+    }
+
+    /// <summary>Each trail as a ribbon of flat segments between its recorded points, narrowing and fading with age.</summary>
+    private void CollectTrails(IReadOnlyList<Trail> trails)
+    {
+        InstanceBatch? batch = null;
+        for (int t = 0; t < trails.Count; t++)
+        {
+            var trail = trails[t];
+            if (trail.Count < 2 || trail.Width <= 0f) continue;
+            batch ??= BatchFor(TrailBatch, lit: false);
+            for (int i = 0; i + 1 < trail.Count; i++)
+            {
+                var a = trail.GetPoint(i).Position;
+                var b = trail.GetPoint(i + 1).Position;
+                var d = new Vector3(b.X - a.X, 0f, b.Z - a.Z);
+                float length = d.Length();
+                float width = trail.WidthAt(i + 1);
+                if (length < 0.001f || width <= 0.001f) continue;
+                var mid = (a + b) * 0.5f;
+                if (_cull && !_view.MayContain(mid, length + width)) continue;
+                var m = Matrix4x4.CreateScale(width, 1f, length) * Matrix4x4.CreateRotationY(MathF.Atan2(d.X, d.Z)) * Matrix4x4.CreateTranslation(mid);
+                var colour = trail.Color;
+                batch.Add(m, colour.WithAlpha(colour.A * width / trail.Width), Vector3.DistanceSquared(mid, _eye));
+            }
+        }
     }
 
     private void Visit(GameObject go)

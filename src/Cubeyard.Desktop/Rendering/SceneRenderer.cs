@@ -65,7 +65,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var batch = batches[i];
             if (batch.Count == 0 || PassOf(batch.Mesh) != BlendedPass) continue;
-            DrawBatch(batch, lit: false, falloff: true);
+            DrawBatch(batch, lit: false, falloff: batch.Mesh == MeshNames.ShadowBlob);
         }
 
         Rlgl.EnableDepthMask();
@@ -85,14 +85,14 @@ public sealed class SceneRenderer : IDisposable
 
     private static int PassOf(string mesh) => mesh switch
     {
-        MeshNames.ShadowBlob => BlendedPass,
+        MeshNames.ShadowBlob or SceneCollector.TrailBatch => BlendedPass,
         MeshNames.Plane or MeshNames.RoundedPlane => 1,
         _ => 0,
     };
 
     private void DrawBatch(InstanceBatch batch, bool lit, bool falloff)
     {
-        var mesh = _meshes.Find(batch.Mesh);
+        var mesh = _meshes.Find(batch.Mesh == SceneCollector.TrailBatch ? MeshNames.Plane : batch.Mesh);
         if (mesh == null) return;
         SceneShader.SetInt(_shader.Lit, lit ? 1 : 0);
         SceneShader.SetInt(_shader.RadialFalloff, falloff ? 1 : 0);
