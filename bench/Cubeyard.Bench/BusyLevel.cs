@@ -9,24 +9,22 @@ namespace Cubeyard.Bench;
 
 /// <summary>
 /// The real play scene on a late level, crowded: loose cubes strewn over the lot, a full stack on the vehicle, and
-/// the player driving round in a wide circle through them, its stick set every frame as a finger would set it.
+/// the autopilot playing it through finger events (crushing, picking up the cubes it passes, and after a long haul
+/// feeding the grinder).
 /// </summary>
 public sealed class BusyLevel : IDisposable
 {
     public const int Level = 19;
     /// <summary>Frames stepped before the level container exists (its transform is recorded after 0.1 s).</summary>
     private const int SettleFrames = 30;
-    /// <summary>How near a stop of the tour counts as reached, world units.</summary>
-    private const float ArriveDistance = 1.5f;
-    /// <summary>Longest drive toward one stop before the next is taken (a parked vehicle may be in the way), seconds.</summary>
-    private const float LegSeconds = 6f;
     /// <summary>Distance kept from the lot's edges when strewing cubes, world units.</summary>
     private const float Margin = 1.5f;
 
+    /// <summary>Cubes the autopilot gathers before it drives to the grinder: a long haul over the crowded lot.</summary>
+    private const int HaulCubes = 600;
+
     private readonly string _folder;
-    private readonly Vector3[] _tour;
-    private int _stop;
-    private float _onLeg;
+    private readonly Autopilot _pilot = new() { CubesPerTrip = HaulCubes };
 
     public BusyLevel(int looseCubes, int carriedCubes)
     {
@@ -39,7 +37,6 @@ public sealed class BusyLevel : IDisposable
         var container = GameManager.instance.FirstChildOfCurrentLevelTransform
             ?? throw new InvalidOperationException($"level {Level} has no container after {SettleFrames} frames");
         var lot = LotBounds(container);
-        _tour = Tour(lot, MachineEnterCollider.instance.Transform.Position);
         Strew(lot, container, looseCubes);
         Stack(carriedCubes);
         World.Step(1f / 60f);
@@ -47,10 +44,12 @@ public sealed class BusyLevel : IDisposable
 
     public World World { get; }
 
-    /// <summary>Sets the stick for the coming frame and steps it.</summary>
+    /// <summary>The autopilot decides its finger events for the coming frame (the player's part, not the game's).</summary>
+    public void Think(float dt) => _pilot.Tick(World, dt);
+
+    /// <summary>Steps the game one frame with whatever fingers are pressed.</summary>
     public void Step(float dt)
     {
-        Steer(dt);
         var stack = PlayerManager.instance.VehicleCollectParents[0];
         int carried = stack.ChildCount;
         int collected = PlayerManager.instance.CollectedCubeCount;
@@ -64,21 +63,6 @@ public sealed class BusyLevel : IDisposable
     public int CubesCollected { get; private set; }
     /// <summary>Cubes that left the vehicle's stack for the grinder, counted over every <see cref="Step"/>.</summary>
     public int CubesSold { get; private set; }
-
-    /// <summary>Points the stick at the next stop of the tour, moving on when it is reached or the way is blocked.</summary>
-    private void Steer(float dt)
-    {
-        var player = PlayerMove.instance.Transform.Position;
-        var target = _tour[_stop];
-        var to = new Vector2(target.X - player.X, target.Z - player.Z);
-        _onLeg += dt;
-        if (to.Length() < ArriveDistance || _onLeg > LegSeconds)
-        {
-            _stop = (_stop + 1) % _tour.Length;
-            _onLeg = 0f;
-        }
-        PlayerMove.instance.MovementAmount = to.LengthSquared() > 1e-6f ? Vector2.Normalize(to) : Vector2.Zero;
-    }
 
     public void Dispose()
     {
@@ -114,18 +98,9 @@ public sealed class BusyLevel : IDisposable
             cube.Transform.LocalPosition = grid.Position(stack.ChildCount - 1);
             cube.Tag = "CollectedVehicleCube";
             if (cube.GetComponent<BoxCollider>() is { } collider) World.Destroy(collider);
+            // A carried cube stopped trailing soon after it was collected.
+            cube.GetComponent<VehicleCube>()?.StopTrailEffect();
         }
-    }
-
-    /// <summary>Through the gate, zigzag up the lot and back down, then into the grinder to sell the load.</summary>
-    private static Vector3[] Tour(Bounds lot, Vector3 grinder)
-    {
-        Vector3 At(float x, float z) => new(lot.Min.X + x * lot.Size.X, 0f, lot.Min.Z + z * lot.Size.Z);
-        return new[]
-        {
-            At(0.5f, 0.05f), At(0.15f, 0.3f), At(0.85f, 0.5f), At(0.15f, 0.7f), At(0.5f, 0.95f),
-            At(0.85f, 0.7f), At(0.15f, 0.5f), At(0.85f, 0.3f), At(0.5f, 0.05f), At(0.5f, -0.05f), grinder,
-        };
     }
 
     /// <summary>The ground the level's walls enclose, from the lot's own floor, shrunk by a margin.</summary>

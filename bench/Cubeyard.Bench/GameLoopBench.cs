@@ -20,13 +20,19 @@ public static class GameLoopBench
     private static void Measure(BenchReport report, string label, int loose, int carried, double budgetMs)
     {
         using var level = new BusyLevel(loose, carried);
-        for (int i = 0; i < WarmupFrames; i++) level.Step(1f / 60f);
+        for (int i = 0; i < WarmupFrames; i++)
+        {
+            level.Think(1f / 60f);
+            level.Step(1f / 60f);
+        }
         int collectedBefore = level.CubesCollected, soldBefore = level.CubesSold;
         var times = new FrameTimes(MeasuredFrames);
         long total = 0;
         int allocating = 0;
         for (int i = 0; i < MeasuredFrames; i++)
         {
+            // The autopilot's choice is the player's thinking: only the game's frame is measured.
+            level.Think(1f / 60f);
             long before = GC.GetAllocatedBytesForCurrentThread();
             times.Begin();
             level.Step(1f / 60f);

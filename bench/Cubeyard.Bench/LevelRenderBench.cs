@@ -62,6 +62,7 @@ public static class LevelRenderBench
 
     private static void Frame(BusyLevel level, FramePainter painter, FrameTimes? scene)
     {
+        level.Think(1f / 60f);
         level.Step(1f / 60f);
         var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();

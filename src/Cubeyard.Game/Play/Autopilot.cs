@@ -30,6 +30,8 @@ public sealed class Autopilot
 
     private readonly HashSet<Transform> _skipped = new();
     private Vector2? _tapAt;
+    private LevelMapCollider? _mapPad;
+    private Progression.UpgradeCollider? _upgradePad;
     private bool _visitShop;
     private int _shopTabs;
     private int _mapPages;
@@ -150,23 +152,22 @@ public sealed class Autopilot
         return furthest > game.LevelNumber && !LevelNumbering.IsBonus(furthest) && !NextLevelManager.instance.IsNextLevelAnimationActive;
     }
 
-    private static Vector3? LevelMapPad()
+    private Vector3? LevelMapPad() => Find(ref _mapPad)?.Transform.Position;
+
+    private Vector3? UpgradePad() => Find(ref _upgradePad)?.Transform.Position;
+
+    /// <summary>The scene's one component of a kind, looked up once and kept while it lives.</summary>
+    private static T? Find<T>(ref T? cached) where T : Component
     {
+        if (cached != null && cached) return cached.IsActiveAndEnabled ? cached : null;
+        cached = null;
         var world = World.Current;
         if (world == null) return null;
         foreach (var c in world.Lifecycle.All)
-            if (c is LevelMapCollider pad && pad.IsActiveAndEnabled) return pad.Transform.Position;
+            if (c is T found && found.IsActiveAndEnabled) return cached = found;
         return null;
     }
 
-    private static Vector3? UpgradePad()
-    {
-        var world = World.Current;
-        if (world == null) return null;
-        foreach (var c in world.Lifecycle.All)
-            if (c is Progression.UpgradeCollider pad && pad.IsActiveAndEnabled) return pad.Transform.Position;
-        return null;
-    }
 
     /// <summary>In the upgrade menu: taps every paid button it can afford (power first), tries the other tab, then closes.</summary>
     private void BuyWhatIsAffordable(World world)
