@@ -9,7 +9,7 @@ namespace Cubeyard.Game.Play;
 /// crushable vehicle (picking up the cubes lying near it) until the stack holds enough, then onto the grinder and
 /// the money pad, and round again. Used by tests, soak runs, benchmarks and <c>--autoplay</c>.
 /// </summary>
-public sealed class Autopilot
+public sealed partial class Autopilot
 {
     /// <summary>Where the driving finger rests, virtual-screen pixels (lower half).</summary>
     public static readonly Vector2 StickOrigin = new(540f, 420f);
@@ -142,91 +142,6 @@ public sealed class Autopilot
                 return UpgradePad();
         }
         return null;
-    }
-
-    /// <summary>The next regular level is unlocked and this one has its second star: time to move on.</summary>
-    private static bool WantsNextLevel()
-    {
-        int furthest = Cubeyard.Platform.Storage.Prefs.GetInt("LevelNumber");
-        var game = GameManager.instance;
-        return furthest > game.LevelNumber && !LevelNumbering.IsBonus(furthest) && !NextLevelManager.instance.IsNextLevelAnimationActive;
-    }
-
-    private Vector3? LevelMapPad() => Find(ref _mapPad)?.Transform.Position;
-
-    private Vector3? UpgradePad() => Find(ref _upgradePad)?.Transform.Position;
-
-    /// <summary>The scene's one component of a kind, looked up once and kept while it lives.</summary>
-    private static T? Find<T>(ref T? cached) where T : Component
-    {
-        if (cached != null && cached) return cached.IsActiveAndEnabled ? cached : null;
-        cached = null;
-        var world = World.Current;
-        if (world == null) return null;
-        foreach (var c in world.Lifecycle.All)
-            if (c is T found && found.IsActiveAndEnabled) return cached = found;
-        return null;
-    }
-
-
-    /// <summary>In the upgrade menu: taps every paid button it can afford (power first), tries the other tab, then closes.</summary>
-    private void BuyWhatIsAffordable(World world)
-    {
-        var ui = Interface.UIManager.instance;
-        GameObject?[] paid =
-        {
-            ui.FirstPowerUpgradeButtonObject, ui.SecondPowerUpgradeButtonObject, ui.ThirdPowerUpgradeButtonObject, ui.FourthPowerUpgradeButtonObject,
-            ui.UpgradeSmasherButtonObject, ui.SpeedUpgradeButtonObject, ui.CapacityUpgradeButtonObject,
-            ui.UpgradeSpeedTierButtonObject, ui.UpgradeCapacityTierButtonObject,
-        };
-        bool vehicleLinesLocked = ui.SpeedUpgradeLockedObject is { ActiveInHierarchy: true };
-        for (int i = 0; i < paid.Length; i++)
-        {
-            var go = paid[i];
-            if (go == null || !go.ActiveInHierarchy) continue;
-            // The speed and capacity lines sit under a cover until the first power upgrade.
-            if (i >= 5 && vehicleLinesLocked) continue;
-            var button = go.GetComponent<Platform.UI.Button>() ?? go.GetComponentInChildren<Platform.UI.Button>();
-            if (button is { Interactable: true } && button.GameObject.ActiveInHierarchy) { Tap(world, button); return; }
-        }
-        _goal = Goal.Crush;
-        var buttons = new List<Platform.UI.Button>();
-        ui.UpgradeMenuPanel?.GetComponentsInChildren(buttons);
-        string next = _shopTabs++ switch { 0 => "SpeedCapacityTabButton", 1 => "PowerTabButton", _ => "CloseButton" };
-        var tab = buttons.Find(b => b.Name == next) ?? buttons.Find(b => b.Name == "CloseButton");
-        if (tab != null) Tap(world, tab);
-        else ui.CloseUpgradeMenu();
-    }
-
-    /// <summary>Taps the slot of the furthest level on the map, paging right to find it, or closes the map.</summary>
-    private void ChooseOnMap(World world)
-    {
-        var ui = Interface.UIManager.instance;
-        int furthest = Cubeyard.Platform.Storage.Prefs.GetInt("LevelNumber");
-        string shown = LevelNumbering.ShownNumber(furthest).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        foreach (var button in ui.LevelMapButtons)
-        {
-            if (!button.GameObject.ActiveInHierarchy || !button.Interactable || button.Transform.ChildCount == 0) continue;
-            if (button.Transform.GetChild(0).GameObject.GetComponent<Platform.UI.Text>()?.Value == shown) { Tap(world, button); return; }
-        }
-        if (ui.LevelMapRightArrow is { Interactable: true } right && right.GameObject.ActiveInHierarchy && _mapPages++ < 6) { Tap(world, right); return; }
-        _mapPages = 0;
-        _goal = Goal.Crush;
-        var buttons = new List<Platform.UI.Button>();
-        ui.LevelMapUIObject?.GetComponentsInChildren(buttons);
-        var close = buttons.Find(b => b.Name == "Close");
-        if (close != null) Tap(world, close);
-    }
-
-    /// <summary>The interface element tapped last (for tests and logs).</summary>
-    public string LastTapped { get; private set; } = "";
-
-    private void Tap(World world, Platform.UI.Selectable element)
-    {
-        LastTapped = element.Name;
-        var at = element.RectTransform.GetWorldRect().Center;
-        world.Input.FingerDown(TapFinger, at);
-        _tapAt = at;
     }
 
     private static int Chosen => Progression.NewVehiclesManager.instance.CurrentlyChosenVehicle;

@@ -13,9 +13,9 @@ public sealed class BoostObjectsInstantaite : Component
 
     protected override void Awake() => instance = this;
 
-    /// <summary>The endless spawner cycle.</summary>
+    /// <summary>The endless spawner cycle (the boosts are not in the game yet, so it ends at once).</summary>
     public IEnumerator<object?> BoostObjectsInstantiateRoutine()
     {
-        while (true) yield return null;
+        yield break;
     }
 }

@@ -38,7 +38,7 @@ public static class PlayScene
 
         var progress = Manager<LevelProgressManager>(world, "LevelProgressManager");
         Manager<BonusLevelManager>(world, "BonusLevelManager");
-        var arrows = Manager<DirectionArrows>(world, "DirectionArrows");
+        Manager<DirectionArrows>(world, "DirectionArrows");
         var switcher = Manager<NextLevelManager>(world, "NextLevelManager");
         Manager<RaceBonusLevelManager>(world, "RaceBonusLevelManager");
         Manager<RaceBonusLevelPlayerMove>(world, "RaceBonusLevelPlayerMove");
@@ -89,7 +89,6 @@ public static class PlayScene
         settings.SettingsMenu = hud.SettingsMenu;
         settings.VibrationOnButton = hud.VibrationOn;
         settings.VibrationOffButton = hud.VibrationOff;
-        _ = arrows;
         WireLevelSwitch(world, switcher, area, player, cameras);
         WireLevelMap(world, ui, area, hud);
     }
