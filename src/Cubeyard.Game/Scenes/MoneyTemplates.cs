@@ -21,15 +21,21 @@ public static class MoneyTemplates
         return pile;
     });
 
-    /// <summary>"+" and the amount, rising over the player and removing itself after its animation.</summary>
+    /// <summary>
+    /// "+" and the amount, rising over the player and removing itself after its animation. It carries its own
+    /// canvas, so its text draws on the screen wherever the player stands.
+    /// </summary>
     public static readonly Template PlusMoneyText = new("PlusMoney", () =>
     {
         var root = new GameObject("PlusMoney");
-        root.AddComponent<PlusMoneyPopup>();
-        var label = new GameObject("Label");
-        label.Transform.SetParent(root.Transform, false);
-        label.AddComponent<RectTransform>();
-        label.AddComponent(new Text { Value = "+0", FontSize = 72f, Bold = true, Color = Color.FromHex("#2ECC71") });
+        root.AddComponent<RectTransform>().Stretch();
+        root.AddComponent(new Canvas { SortOrder = 5 });
+        var label = RectTransform.Create("Label", root.Transform);
+        label.AnchorMin = label.AnchorMax = Vector2.Zero;
+        label.Pivot = new Vector2(0.5f, 0.5f);
+        label.SizeDelta = new Vector2(480f, 110f);
+        label.GameObject.AddComponent(new Text { Value = "+0", FontSize = 84f, Bold = true, Color = Color.FromHex("#2ECC71") });
+        root.AddComponent(new PlusMoneyPopup { Label = label });
         return root;
     });
 }
