@@ -82,9 +82,9 @@ public static class HudBuilder
         var joystick = stickRt.GameObject.AddComponent(new FloatingJoystick { Knob = knob });
         stickRt.GameObject.SetActive(false);
 
-        var hand = Ui.Rect(root, "TutorialHand", BottomCentre, new Vector2(0f, 520f), new Vector2(560f, 260f));
+        var hand = Ui.Rect(root, "TutorialHand", BottomCentre, new Vector2(0f, 300f), new Vector2(560f, 260f));
         Ui.Icon(Ui.Rect(hand.Transform, "Hand", Centre, new Vector2(0f, 30f), new Vector2(150f, 150f)), "hand", white);
-        Ui.Text(Ui.Rect(hand.Transform, "Hint", Centre, new Vector2(0f, -90f), new Vector2(560f, 60f)), "DRAG TO DRIVE", 44f, white);
+        Ui.Text(Ui.Rect(hand.Transform, "Hint", Centre, new Vector2(0f, -90f), new Vector2(560f, 60f)), "DRAG TO DRIVE", 44f, dark);
 
         // Settings: the gear opens a panel with the vibration switch.
         var settingsMenu = Ui.Rect(root, "SettingsMenu", Centre, Vector2.Zero, new Vector2(760f, 560f));

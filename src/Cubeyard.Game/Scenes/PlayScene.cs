@@ -55,6 +55,7 @@ public static class PlayScene
         var area = PlayAreaBuilder.Build(world, null);
         WireGrinder(area, economy);
         area.UpgradePad.GameObject.AddComponent<UpgradeCollider>();
+        PadLabelsBuilder.Build(world, area);
 
         int chosen = Math.Clamp(Prefs.GetInt("CurrentlyChosenVehicle"), 0, PlayerRigBuilder.VehicleCount - 1);
         var player = PlayerRigBuilder.Build(world, rig, chosen);
