@@ -136,7 +136,7 @@ public sealed partial class UIManager
             Log.Warning($"level button '{pressed?.Name}' carries no level number; nothing chosen");
             return;
         }
-        GameManager.instance.LevelNumber = shown + (shown - 1) / 4;
+        GameManager.instance.LevelNumber = LevelNumbering.LevelOfShownNumber(shown);
         GoToChosenLevel();
     }
 

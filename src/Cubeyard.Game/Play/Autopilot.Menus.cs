@@ -11,6 +11,9 @@ namespace Cubeyard.Game.Play;
 /// <summary>The autopilot's taps on the interface: buying in the upgrade menu and choosing a level on the map.</summary>
 public sealed partial class Autopilot
 {
+    /// <summary>Reused while looking for a menu's buttons.</summary>
+    private readonly List<Button> _buttons = new();
+
     /// <summary>The next regular level is unlocked and this one has its second star: time to move on.</summary>
     private static bool WantsNextLevel()
     {
@@ -57,7 +60,8 @@ public sealed partial class Autopilot
             if (button is { Interactable: true } && button.GameObject.ActiveInHierarchy) { Tap(world, button); return; }
         }
         _goal = Goal.Crush;
-        var buttons = new List<Button>();
+        var buttons = _buttons;
+        buttons.Clear();
         ui.UpgradeMenuPanel?.GetComponentsInChildren(buttons);
         string next = _shopTabs++ switch { 0 => "SpeedCapacityTabButton", 1 => "PowerTabButton", _ => "CloseButton" };
         var tab = buttons.Find(b => b.Name == next) ?? buttons.Find(b => b.Name == "CloseButton");
@@ -79,7 +83,8 @@ public sealed partial class Autopilot
         if (ui.LevelMapRightArrow is { Interactable: true } right && right.GameObject.ActiveInHierarchy && _mapPages++ < 6) { Tap(world, right); return; }
         _mapPages = 0;
         _goal = Goal.Crush;
-        var buttons = new List<Button>();
+        var buttons = _buttons;
+        buttons.Clear();
         ui.LevelMapUIObject?.GetComponentsInChildren(buttons);
         var close = buttons.Find(b => b.Name == "Close");
         if (close != null) Tap(world, close);

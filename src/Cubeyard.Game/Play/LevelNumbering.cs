@@ -23,6 +23,9 @@ public static class LevelNumbering
     /// <summary>The number shown to the player: bonus levels do not count.</summary>
     public static int ShownNumber(int level) => level - level / 5;
 
+    /// <summary>The regular level a shown number stands for (shown 5 is level 6, shown 13 is level 16).</summary>
+    public static int LevelOfShownNumber(int shown) => shown + (shown - 1) / 4;
+
     public static string TemplatePath(int level) =>
         IsBonus(level) ? BonusLevelPath : "Levels/Level_" + LayoutSlot(level);
 }

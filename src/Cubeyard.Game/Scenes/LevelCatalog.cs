@@ -1,3 +1,4 @@
+using Cubeyard.Game.Play;
 using System.Numerics;
 using Cubeyard.Game.Scenes.Layouts;
 using Cubeyard.Platform.Resources;
@@ -16,8 +17,8 @@ public sealed class LevelCatalog
     public const int PlacementCount = 20;
     /// <summary>The race counts its vehicles on a cycle of 24 levels, so the count table is longer than the placements.</summary>
     public const int VehicleCountEntries = 24;
-    public const string BonusLevelPath = "Levels/BonusLevel";
-    public const string RaceBonusLevelPath = "Levels/RaceBonusLevel";
+    public const string BonusLevelPath = LevelNumbering.BonusLevelPath;
+    public const string RaceBonusLevelPath = LevelNumbering.RaceBonusLevelPath;
     public const string CommonFile = "levels/common.json";
     public const string VehiclesFile = "scene/vehicles.json";
     public const string CubesFile = "scene/cubes.json";
@@ -58,13 +59,14 @@ public sealed class LevelCatalog
     public Template[] AllCubesForLevelSaving { get; }
     public IReadOnlyList<string> VehicleKinds => _models.Kinds.Select(k => k.Name).ToArray();
 
-    public static bool IsBonusPlacement(int placement) => placement % 5 == 4;
+    /// <summary>Placement p is where level p + 1 is played, so the game's level numbering decides it.</summary>
+    public static bool IsBonusPlacement(int placement) => LevelNumbering.IsBonus(placement + 1);
 
     /// <summary>The level template played at placement (level - 1) % 20.</summary>
     public static string LevelPathForPlacement(int placement)
     {
         if (placement is < 0 or >= PlacementCount) throw new ArgumentOutOfRangeException(nameof(placement), $"Placements run from 0 to {PlacementCount - 1}, not {placement}.");
-        return IsBonusPlacement(placement) ? BonusLevelPath : "Levels/Level_" + (placement + 1);
+        return LevelNumbering.TemplatePath(placement + 1);
     }
 
     /// <summary>Reads every layout; a missing or faulty one is logged with its path and stops the load.</summary>

@@ -1,14 +1,10 @@
 namespace Cubeyard.Game.Sdk;
 
-/// <summary>Attribution tokens per event type. The SDK settings asset supplies them once it exists; until then none are set.</summary>
+/// <summary>
+/// Attribution tokens per event type. They belong to the SDK settings asset, which the game does not carry yet, so
+/// every type has none and <see cref="TavrelSDK.SendUAEvent"/> logs that instead of sending.
+/// </summary>
 public static class UaTokens
 {
-    private static readonly string[] Tokens = { "", "", "", "" };
-
-    public static string For(UAEventType type) => (int)type is >= 0 and < 4 ? Tokens[(int)type] : "";
-
-    public static void Set(UAEventType type, string token)
-    {
-        if ((int)type is >= 0 and < 4) Tokens[(int)type] = token;
-    }
+    public static string For(UAEventType type) => "";
 }
