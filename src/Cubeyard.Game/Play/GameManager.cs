@@ -4,6 +4,7 @@ using Cubeyard.Game.Progression;
 using Cubeyard.Game.Sdk;
 using Cubeyard.Platform.Animation;
 using Cubeyard.Platform.Logging;
+using Cubeyard.Platform.Mathx;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.Storage;
 using Cubeyard.Platform.Timing;
@@ -75,6 +76,12 @@ public sealed class GameManager : Component
     }
 
     protected override void Start() => InstantiateNewLevel();
+
+    /// <summary>
+    /// Adds to the player's money, stopping at the 32-bit maximum. Every credit goes through here; the caller
+    /// stores the new value.
+    /// </summary>
+    public int AddMoney(int amount) => PlayerMoney = Saturating.Add(PlayerMoney, amount);
 
     /// <summary>Builds level <see cref="LevelNumber"/> under the level parent, replacing the one there.</summary>
     public void InstantiateNewLevel()
