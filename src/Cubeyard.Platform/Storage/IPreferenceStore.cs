@@ -18,4 +18,13 @@ public interface IPreferenceStore : IDisposable
     bool HasKey(string key);
     void DeleteKey(string key);
     void DeleteAll();
+
+    /// <summary>
+    /// Opens a batch: writes until the matching <see cref="EndBatch"/> reach the store together, all or none.
+    /// Batches nest; only the outermost one commits. A store without transactions writes through as before.
+    /// </summary>
+    void BeginBatch() { }
+
+    /// <summary>Closes the batch opened by <see cref="BeginBatch"/>; the outermost close commits it.</summary>
+    void EndBatch() { }
 }

@@ -27,6 +27,16 @@ public sealed class Preferences : IDisposable
     public void DeleteKey(string key) => Store.DeleteKey(Checked(key));
     public void DeleteAll() => Store.DeleteAll();
 
+    /// <summary>
+    /// Groups the writes of one action (a purchase, a reward, an unlock) so that they are stored as one:
+    /// <c>using (prefs.Batch()) { ... }</c>.
+    /// </summary>
+    public PreferenceBatch Batch()
+    {
+        Store.BeginBatch();
+        return new PreferenceBatch(Store);
+    }
+
     public void Dispose() => Store.Dispose();
 
     private static string Checked(string key) =>

@@ -17,4 +17,6 @@ public static class Prefs
     public static bool HasKey(string key) => Current.HasKey(key);
     public static void DeleteKey(string key) => Current.DeleteKey(key);
     public static void DeleteAll() => Current.DeleteAll();
+    /// <summary>Stores every write made until the returned batch is disposed as one: <c>using (Prefs.Batch()) { ... }</c>.</summary>
+    public static PreferenceBatch Batch() => Current.Batch();
 }

@@ -24,6 +24,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     private readonly SqliteParameter _upsertValue;
     private readonly SqliteParameter _deleteKey;
     private readonly MemoryPreferenceStore _cache = new();
+    private int _batchDepth;
     private bool _writeFailureLogged;
     private bool _disposed;
 
@@ -115,6 +116,17 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         Execute(_deleteAll, "(all keys)");
     }
 
+    public void BeginBatch()
+    {
+        if (_batchDepth++ == 0) ExecuteSql("BEGIN IMMEDIATE", "(batch)");
+    }
+
+    public void EndBatch()
+    {
+        if (_batchDepth == 0) throw new InvalidOperationException("EndBatch without BeginBatch: dispose the batch returned by Prefs.Batch() once.");
+        if (--_batchDepth == 0) ExecuteSql("COMMIT", "(batch)");
+    }
+
     public void Dispose()
     {
         if (_disposed) return;
@@ -141,6 +153,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         _upsertKind.Value = kind;
         _upsertValue.Value = value;
         Execute(_upsert, key);
+    }
+
+    private void ExecuteSql(string sql, string key)
+    {
+        using var command = Command(sql);
+        Execute(command, key);
     }
 
     private void Execute(SqliteCommand command, string key)

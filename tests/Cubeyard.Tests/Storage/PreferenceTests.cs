@@ -116,6 +116,26 @@ public sealed class PreferenceTests : IDisposable
     }
 
     [Fact]
+    public void A_batch_reaches_the_file_together_when_its_outermost_scope_ends()
+    {
+        using var prefs = OpenFilePrefs();
+        using var reader = new SqliteConnection($"Data Source={_folder.File("prefs.db")};Mode=ReadOnly;Pooling=False");
+        reader.Open();
+        using var count = reader.CreateCommand();
+        count.CommandText = "SELECT count(*) FROM preferences WHERE key IN ('PlayerMoney', 'SpeedUpgradeLevel')";
+
+        using (prefs.Batch())
+        {
+            prefs.SetInt("PlayerMoney", 40);
+            using (prefs.Batch()) prefs.SetInt("SpeedUpgradeLevel", 3);
+            Assert.Equal(0L, count.ExecuteScalar());
+            Assert.Equal(3, prefs.GetInt("SpeedUpgradeLevel"));
+        }
+
+        Assert.Equal(2L, count.ExecuteScalar());
+    }
+
+    [Fact]
     public void Misuse_fails_with_a_message_naming_the_right_call()
     {
         using var prefs = new Preferences(new MemoryPreferenceStore());
