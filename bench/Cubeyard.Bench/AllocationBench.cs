@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.Tweening;
 

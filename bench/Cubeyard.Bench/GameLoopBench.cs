@@ -1,3 +1,5 @@
+using Cubeyard.Platform.Runtime;
+
 namespace Cubeyard.Bench;
 
 /// <summary>

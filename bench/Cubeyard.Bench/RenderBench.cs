@@ -5,6 +5,7 @@ using Cubeyard.Desktop.Shell;
 using Cubeyard.Platform.Cameras;
 using Cubeyard.Platform.Effects;
 using Cubeyard.Platform.Mathx;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 using Raylib = Raylib_cs.Raylib;
 

@@ -3,6 +3,7 @@ using Cubeyard.Desktop.Interface;
 using Cubeyard.Desktop.Shell;
 using Cubeyard.Game;
 using Cubeyard.Platform.Logging;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.UI;
 

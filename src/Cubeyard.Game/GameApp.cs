@@ -1,4 +1,5 @@
 using Cubeyard.Game.Scenes;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 
 namespace Cubeyard.Game;

@@ -1,5 +1,6 @@
 using Cubeyard.Desktop.Interface;
 using Cubeyard.Desktop.Shell;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.UI;
 using Raylib_cs;

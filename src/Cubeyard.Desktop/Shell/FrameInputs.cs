@@ -1,4 +1,5 @@
 using Cubeyard.Desktop.Input;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 
 namespace Cubeyard.Desktop.Shell;

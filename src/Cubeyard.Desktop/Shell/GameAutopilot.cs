@@ -1,5 +1,6 @@
 using Cubeyard.Desktop.Input;
 using Cubeyard.Game.Play;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 
 namespace Cubeyard.Desktop.Shell;

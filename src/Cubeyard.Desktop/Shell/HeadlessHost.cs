@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Cubeyard.Platform.Logging;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 
 namespace Cubeyard.Desktop.Shell;

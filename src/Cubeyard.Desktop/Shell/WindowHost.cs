@@ -1,6 +1,7 @@
 using Cubeyard.Desktop.Input;
 using Cubeyard.Desktop.Rendering;
 using Cubeyard.Platform.Logging;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.UI;
 using Raylib_cs;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Cubeyard.Game.Play;
 using Cubeyard.Platform.Animation;
 using Cubeyard.Platform.Logging;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.Storage;
 using Cubeyard.Platform.Tweening;

@@ -1,4 +1,5 @@
 using Cubeyard.Platform.Haptics;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 
 namespace Cubeyard.Game.Interface;

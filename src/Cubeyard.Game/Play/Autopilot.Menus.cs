@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Globalization;
 using Cubeyard.Game.Interface;
 using Cubeyard.Game.Progression;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.Storage;
 using Cubeyard.Platform.UI;

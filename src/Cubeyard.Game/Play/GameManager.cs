@@ -5,6 +5,7 @@ using Cubeyard.Game.Sdk;
 using Cubeyard.Platform.Animation;
 using Cubeyard.Platform.Logging;
 using Cubeyard.Platform.Mathx;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.Storage;
 using Cubeyard.Platform.Timing;

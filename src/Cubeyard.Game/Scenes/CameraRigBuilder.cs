@@ -1,6 +1,7 @@
 using Cubeyard.Game.Play;
 using Cubeyard.Platform.Cameras;
 using Cubeyard.Platform.Mathx;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 
 namespace Cubeyard.Game.Scenes;

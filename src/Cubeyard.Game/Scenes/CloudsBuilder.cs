@@ -2,6 +2,7 @@ using System.Numerics;
 using Cubeyard.Game.Play;
 using Cubeyard.Platform.Animation;
 using Cubeyard.Platform.Mathx;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.Tweening;
 using Cubeyard.Platform.UI;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cubeyard.Platform.Cameras;
 using Cubeyard.Platform.Effects;
 using Cubeyard.Platform.Mathx;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 
 namespace Cubeyard.Game.Scenes;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cubeyard.Game.Interface;
 using Cubeyard.Platform.Mathx;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.UI;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cubeyard.Game.Scenes.Layouts;
 using Cubeyard.Platform.Effects;
 using Cubeyard.Platform.Mathx;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 
 namespace Cubeyard.Game.Scenes;

@@ -3,6 +3,7 @@ using Cubeyard.Game.Play;
 using Cubeyard.Game.Progression;
 using Cubeyard.Game.Sdk;
 using Cubeyard.Platform.Logging;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.Storage;
 

@@ -3,6 +3,7 @@ using Cubeyard.Game.Play;
 using Cubeyard.Platform.Effects;
 using Cubeyard.Platform.Mathx;
 using Cubeyard.Platform.Physics;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 
 namespace Cubeyard.Game.Scenes;

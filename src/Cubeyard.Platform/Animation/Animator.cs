@@ -1,6 +1,7 @@
 using System.Reflection;
 using Cubeyard.Platform.Logging;
 using Cubeyard.Platform.Mathx;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 
 namespace Cubeyard.Platform.Animation;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cubeyard.Platform.Mathx;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 
 namespace Cubeyard.Platform.Cameras;

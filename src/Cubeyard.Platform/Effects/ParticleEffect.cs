@@ -2,6 +2,7 @@ using System.Numerics;
 using Cubeyard.Platform.Logging;
 using Cubeyard.Platform.Mathx;
 using Cubeyard.Platform.Randomness;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 
 namespace Cubeyard.Platform.Effects;

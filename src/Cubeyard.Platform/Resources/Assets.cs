@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 
 namespace Cubeyard.Platform.Resources;

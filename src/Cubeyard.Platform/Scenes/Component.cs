@@ -1,4 +1,5 @@
 using Cubeyard.Platform.Physics;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Timing;
 
 namespace Cubeyard.Platform.Scenes;

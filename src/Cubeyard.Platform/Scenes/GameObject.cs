@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cubeyard.Platform.Runtime;
 
 namespace Cubeyard.Platform.Scenes;
 

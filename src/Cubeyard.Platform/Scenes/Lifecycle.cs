@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using Cubeyard.Platform.Logging;
+using Cubeyard.Platform.Runtime;
 
 namespace Cubeyard.Platform.Scenes;
 

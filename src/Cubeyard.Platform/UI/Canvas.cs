@@ -1,3 +1,4 @@
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 
 namespace Cubeyard.Platform.UI;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 
 namespace Cubeyard.Tests.Game;

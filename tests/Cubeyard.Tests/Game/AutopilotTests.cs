@@ -1,5 +1,6 @@
 using Cubeyard.Game.Play;
 using Xunit;
+using Cubeyard.Platform.Runtime;
 
 namespace Cubeyard.Tests.Game;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cubeyard.Game.Interface;
 using Cubeyard.Game.Play;
 using Cubeyard.Platform.Physics;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.Storage;
 using Xunit;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cubeyard.Game.Play;
 using Cubeyard.Game.Sdk;
 using Cubeyard.Platform.Logging;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Storage;
 using Xunit;
 

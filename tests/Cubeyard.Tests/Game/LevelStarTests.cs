@@ -1,6 +1,7 @@
 using Cubeyard.Game.Interface;
 using Cubeyard.Game.Play;
 using Xunit;
+using Cubeyard.Platform.Runtime;
 
 namespace Cubeyard.Tests.Game;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cubeyard.Game.Play;
 using Cubeyard.Platform.Logging;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Tests.Platform;
 using Xunit;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cubeyard.Game;
 using Cubeyard.Game.Play;
 using Cubeyard.Platform.Logging;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.Storage;
 using Cubeyard.Tests.Platform;

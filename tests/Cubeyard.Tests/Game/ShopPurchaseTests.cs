@@ -1,6 +1,7 @@
 using Cubeyard.Game.Interface;
 using Cubeyard.Game.Play;
 using Cubeyard.Game.Sdk;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Storage;
 using Xunit;
 

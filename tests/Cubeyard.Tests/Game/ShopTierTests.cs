@@ -1,5 +1,6 @@
 using Cubeyard.Game.Interface;
 using Cubeyard.Game.Play;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.Storage;
 using Cubeyard.Platform.UI;

@@ -3,6 +3,7 @@ using Cubeyard.Game.Interface;
 using Cubeyard.Game.Play;
 using Cubeyard.Game.Progression;
 using Cubeyard.Platform.Haptics;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.Storage;
 using Xunit;

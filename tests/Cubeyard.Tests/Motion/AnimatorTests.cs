@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cubeyard.Platform.Animation;
 using Cubeyard.Platform.Logging;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.Tweening;
 using Cubeyard.Tests.Platform;

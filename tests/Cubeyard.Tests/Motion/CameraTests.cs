@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cubeyard.Platform.Cameras;
 using Cubeyard.Platform.Mathx;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Tests.Platform;
 using Xunit;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cubeyard.Platform.Effects;
 using Cubeyard.Platform.Logging;
 using Cubeyard.Platform.Mathx;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Tests.Platform;
 using Xunit;

@@ -3,6 +3,7 @@ using Cubeyard.Platform.Animation;
 using Cubeyard.Platform.Cameras;
 using Cubeyard.Platform.Effects;
 using Cubeyard.Platform.Mathx;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.Tweening;
 using Cubeyard.Tests.Platform;

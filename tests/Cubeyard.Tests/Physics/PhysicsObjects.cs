@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cubeyard.Platform.Mathx;
 using Cubeyard.Platform.Physics;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 
 namespace Cubeyard.Tests.Physics;

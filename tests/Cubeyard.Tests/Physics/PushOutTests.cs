@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cubeyard.Platform.Physics;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Tests.Platform;
 using Xunit;

@@ -1,4 +1,5 @@
 using Cubeyard.Platform.Logging;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 
 namespace Cubeyard.Tests.Platform;

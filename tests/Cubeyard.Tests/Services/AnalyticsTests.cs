@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Cubeyard.Platform.Logging;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.Services;
 using Cubeyard.Tests.Platform;

@@ -1,5 +1,6 @@
 using Cubeyard.Platform.Logging;
 using Cubeyard.Platform.Resources;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 using Xunit;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cubeyard.Platform.Input;
 using Cubeyard.Platform.Mathx;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.UI;
 using Cubeyard.Tests.Platform;
 using Xunit;
@@ -10,7 +11,7 @@ namespace Cubeyard.Tests.UI;
 
 public class DrawCommandTests
 {
-    private static List<UiDrawCommand> Collect(Cubeyard.Platform.Scenes.World world)
+    private static List<UiDrawCommand> Collect(Cubeyard.Platform.Runtime.World world)
     {
         var output = new List<UiDrawCommand>();
         world.Ui.CollectDrawCommands(output);

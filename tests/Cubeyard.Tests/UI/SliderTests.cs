@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.UI;
 using Cubeyard.Tests.Platform;
 using Xunit;
@@ -8,7 +9,7 @@ namespace Cubeyard.Tests.UI;
 
 public class SliderTests
 {
-    private static (Slider Slider, RectTransform Fill) ProgressBar(Cubeyard.Platform.Scenes.World world)
+    private static (Slider Slider, RectTransform Fill) ProgressBar(Cubeyard.Platform.Runtime.World world)
     {
         var canvas = Canvas.Create(world, "hud");
         var bar = Panel(canvas.Transform, "progress", new(800, 40));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cubeyard.Platform.Input;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.UI;
 using Cubeyard.Tests.Platform;

@@ -5,6 +5,7 @@ using Cubeyard.Platform.Haptics;
 using Cubeyard.Platform.Input;
 using Cubeyard.Platform.Physics;
 using Cubeyard.Platform.Randomness;
+using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.Resources;
 using Cubeyard.Platform.Services;
 using Cubeyard.Platform.Storage;
@@ -12,19 +13,7 @@ using Cubeyard.Platform.Timing;
 using Cubeyard.Platform.Tweening;
 using Cubeyard.Platform.UI;
 
-namespace Cubeyard.Platform.Scenes;
-
-/// <summary>What a world is made with: the preference store, the data folder, the seed. Tests use the defaults.</summary>
-public sealed class WorldOptions
-{
-    /// <summary>Where saves, analytics and logs go; null keeps everything in memory (tests).</summary>
-    public string? DataDirectory { get; init; }
-    public IPreferenceStore? PreferenceStore { get; init; }
-    public int Seed { get; init; } = 12345;
-    /// <summary>Rethrow failures of component callbacks instead of logging them (tests).</summary>
-    public bool Strict { get; init; }
-    public string AssetsDirectory { get; init; } = ResourceLibrary.DefaultAssetsDirectory();
-}
+namespace Cubeyard.Platform.Runtime;
 
 /// <summary>
 /// The running game: scene objects and every engine service, advanced one frame at a time by <see cref="Step"/>.
@@ -328,15 +317,4 @@ public sealed class World : IDisposable
         _scenes[load.SceneIndex].Build(this);
         load.IsDone = true;
     }
-}
-
-/// <summary>A scene being loaded; its objects appear once activation is allowed, at a frame boundary.</summary>
-public sealed class SceneLoad : IAwaitable
-{
-    internal SceneLoad(int index) => SceneIndex = index;
-    public int SceneIndex { get; }
-    public bool AllowSceneActivation { get; set; }
-    public bool IsDone { get; internal set; }
-    /// <summary>0.9 while held back, 1 when done (as engines report it).</summary>
-    public float Progress => IsDone ? 1f : 0.9f;
 }
