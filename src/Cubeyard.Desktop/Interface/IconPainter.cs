@@ -29,6 +29,7 @@ public static class IconPainter
             case "lock": Lock(r, color); break;
             case "hand": Hand(r, color); break;
             case "arrow": Arrow(r, color); break;
+            case "crown": Crown(r, color); break;
             default: known = false; break;
         }
         Rlgl.PopMatrix();
@@ -98,6 +99,19 @@ public static class IconPainter
         // Points up at rotation 0.
         Bar(new Vector2(-r * 0.2f, -r * 0.1f), new Vector2(r * 0.4f, r * 1.1f), c);
         Tri(new Vector2(0f, -r), new Vector2(-r * 0.7f, -r * 0.05f), new Vector2(r * 0.7f, -r * 0.05f), c);
+    }
+
+    private static void Crown(float r, Color c)
+    {
+        // Three points on a band, a jewel on each point (window y points down).
+        Bar(new Vector2(-r * 0.8f, r * 0.25f), new Vector2(r * 1.6f, r * 0.4f), c);
+        Tri(new Vector2(-r * 0.8f, r * 0.3f), new Vector2(-r * 0.8f, -r * 0.55f), new Vector2(-r * 0.25f, r * 0.3f), c);
+        Tri(new Vector2(-r * 0.4f, r * 0.3f), new Vector2(0f, -r * 0.75f), new Vector2(r * 0.4f, r * 0.3f), c);
+        Tri(new Vector2(r * 0.25f, r * 0.3f), new Vector2(r * 0.8f, -r * 0.55f), new Vector2(r * 0.8f, r * 0.3f), c);
+        var jewel = Colors.Shade(c, 0.35f);
+        Raylib.DrawCircleV(new Vector2(-r * 0.8f, -r * 0.6f), r * 0.13f, jewel);
+        Raylib.DrawCircleV(new Vector2(0f, -r * 0.8f), r * 0.13f, jewel);
+        Raylib.DrawCircleV(new Vector2(r * 0.8f, -r * 0.6f), r * 0.13f, jewel);
     }
 
     private static void Pill(Vector2 topLeft, Vector2 size, Color outline, Color fill)

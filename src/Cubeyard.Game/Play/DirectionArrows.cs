@@ -20,6 +20,7 @@ public sealed class DirectionArrows : Component
 
     public void OpenLastVehicleDirectionArrow() => Set(LastVehicleDirectionArrow, ref IsLastVehicleArrowActive, true);
     public void CloseLastVehicleDirectionArrow() => Set(LastVehicleDirectionArrow, ref IsLastVehicleArrowActive, false);
+    public void CloseChooseVehicleAreaDirectionArrow() => Set(ChooseVehicleAreaDirectionArrow, ref IsChooseVehicleAreaArrowActive, false);
     public void CloseRecycleDirectionArrow() => Set(RecycleDirectionArrow, ref IsRecycleArrowActive, false);
     public void OpenLevelMapDirectionArrow() => Set(LevelMapDirectionArrow, ref IsLevelMapArrowActive, true);
     public void CloseLevelMapDirectionArrow() => Set(LevelMapDirectionArrow, ref IsLevelMapArrowActive, false);

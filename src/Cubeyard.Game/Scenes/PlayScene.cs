@@ -5,7 +5,6 @@ using Cubeyard.Game.Sdk;
 using Cubeyard.Platform.Logging;
 using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
-using Cubeyard.Platform.Storage;
 
 namespace Cubeyard.Game.Scenes;
 
@@ -44,7 +43,7 @@ public static class PlayScene
         Manager<RaceBonusLevelManager>(world, "RaceBonusLevelManager");
         Manager<RaceBonusLevelPlayerMove>(world, "RaceBonusLevelPlayerMove");
         var ui = Manager<UIManager>(world, "UIManager");
-        Manager<NewVehiclesManager>(world, "NewVehiclesManager");
+        var magnets = Manager<MegaMagnetRewardedManager>(world, "MegaMagnetRewardedManager");
         Manager<BoostObjectsInstantaite>(world, "BoostObjectsInstantaite");
         Manager<AdsManager>(world, "AdsManager");
         // The advert facade lives on the SDK object; until the start-up scene exists it is made here.
@@ -58,8 +57,11 @@ public static class PlayScene
         area.UpgradePad.GameObject.AddComponent<UpgradeCollider>();
         PadLabelsBuilder.Build(world, area);
 
-        int chosen = Math.Clamp(Prefs.GetInt("CurrentlyChosenVehicle"), 0, PlayerRigBuilder.VehicleCount - 1);
-        var player = PlayerRigBuilder.Build(world, rig, chosen);
+        // The vehicle choice lives on the player, whose children 0 to 4 are the five models.
+        var player = PlayerRigBuilder.Build(world, rig);
+        magnets.MagnetEffectsParentObjects = player.MagnetEffects;
+        var garage = world.Resources.LoadJson<VehicleAreaData>("scene/vehiclearea") ?? Fallback<VehicleAreaData>("scene/vehiclearea");
+        VehicleAreaBuilder.Build(area, NewVehiclesManager.instance, garage, rig);
         var cameras = CameraRigBuilder.Build(world, rig.Cameras, player.Player.Transform);
 
         var upgrades = world.Resources.LoadJson<UpgradeMenuData>("scene/upgrades") ?? Fallback<UpgradeMenuData>("scene/upgrades");
@@ -70,6 +72,7 @@ public static class PlayScene
         }
         // The menu's canvas comes first so that the counters and the settings draw over it.
         UpgradeMenuBuilder.Build(world, ui, upgrades);
+        NewVehiclesMenuBuilder.Build(world, NewVehiclesManager.instance, rig);
         var hud = HudBuilder.Build(world);
         player.Move.joystick = hud.Joystick;
         player.Move.TutorialHand = hud.TutorialHand;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cubeyard.Game.Play;
+using Cubeyard.Game.Progression;
 using Cubeyard.Platform.Effects;
 using Cubeyard.Platform.Mathx;
 using Cubeyard.Platform.Physics;
@@ -9,17 +10,18 @@ using Cubeyard.Platform.Scenes;
 namespace Cubeyard.Game.Scenes;
 
 /// <summary>What the rest of the play scene wires to the player's rig.</summary>
-public sealed record PlayerRig(GameObject Player, PlayerMove Move, PlayerManager Manager, CaterpillerMove Train, CollectCube Collector);
+public sealed record PlayerRig(
+    GameObject Player, PlayerMove Move, PlayerManager Manager, CaterpillerMove Train, CollectCube Collector, GameObject[] MagnetEffects);
 
 /// <summary>
-/// Builds the player's rig: the body with the five vehicle models (only the chosen one shown), the collector, the
-/// three trunks and the train that tows them, with every reference the refits need.
+/// Builds the player's rig: the body with the five vehicle models as its children 0 to 4 and the vehicle choice that
+/// shows one of them, the collector, the three trunks and the train that tows them, with every reference the refits need.
 /// </summary>
 public static class PlayerRigBuilder
 {
-    public const int VehicleCount = 5;
+    public const int VehicleCount = NewVehiclesManager.VehicleCount;
 
-    public static PlayerRig Build(World world, PlayerRigData data, int chosenVehicle)
+    public static PlayerRig Build(World world, PlayerRigData data)
     {
         var player = new GameObject("Player");
         player.Transform.Position = PlayerRigData.V(data.StartPosition);
@@ -31,11 +33,8 @@ public static class PlayerRigBuilder
         var smasherPaint = new Material("smasher", Color.FromHex(s.DrumColor));
         var spikePaint = new Material("spikes", Color.FromHex(s.SpikeColor));
         var parts = new PlayerVehicleParts[VehicleCount];
-        for (int i = 0; i < VehicleCount; i++)
-        {
-            parts[i] = PlayerVehicleModel.Build(player.Transform, i, data, smasherPaint, spikePaint);
-            parts[i].Model.SetActive(i == chosenVehicle);
-        }
+        for (int i = 0; i < VehicleCount; i++) parts[i] = PlayerVehicleModel.Build(player.Transform, i, data, smasherPaint, spikePaint);
+        player.AddComponent<NewVehiclesManager>();
 
         var collectorGo = Models.Empty(player.Transform, "Collector", new Vector3(0f, 0.5f, 0f));
         collectorGo.Tag = "CollectCubeObject";
@@ -107,7 +106,7 @@ public static class PlayerRigBuilder
         });
 
         world.Add(player);
-        return new PlayerRig(player, move, manager, train, collector);
+        return new PlayerRig(player, move, manager, train, collector, Array.ConvertAll(parts, p => p.MagnetEffect));
     }
 
     private static CollectCube CollectorFrom(PlayerRigData data)

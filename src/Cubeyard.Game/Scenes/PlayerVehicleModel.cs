@@ -11,7 +11,7 @@ namespace Cubeyard.Game.Scenes;
 /// <summary>The parts of one player vehicle that the refits and the collector reach.</summary>
 public sealed record PlayerVehicleParts(
     GameObject Model, Transform SpikesParent, Animator SpikeSpin, Transform Wheels, Transform Stack,
-    Transform Hitch, GameObject Trail, GameObject MagnetSmasher);
+    Transform Hitch, GameObject Trail, GameObject MagnetSmasher, GameObject MagnetEffect);
 
 /// <summary>Builds one of the five player vehicles: body, smasher drum with 5 rings of 8 spikes, 11 wheel variants, stack, hitch.</summary>
 public static class PlayerVehicleModel
@@ -93,6 +93,15 @@ public static class PlayerVehicleModel
         trail.AddComponent(new Trail { Lifetime = 0.4f, Width = 0.9f, Color = new Color(1f, 1f, 1f, 0.35f) });
         var magnet = Models.Empty(model.Transform, "MagnetSmasher", new Vector3(0f, 1.35f, -0.1f));
         Models.Part(magnet.Transform, "Magnet", MeshNames.Cylinder, Models.Paint("#C0392B"), Vector3.Zero, new Vector3(0.35f, 0.12f, 0.35f));
+        // The vehicle choice shows the chosen vehicle's magnet pair only.
+        magnet.SetActive(false);
+        var magnetEffect = Models.Empty(model.Transform, "MagnetEffect", new Vector3(0f, 1.45f, -0.1f));
+        magnetEffect.AddComponent(new ParticleEffect
+        {
+            BurstCount = 0, EmissionRate = 8f, Lifetime = 0.7f, StartSpeed = 0.8f, Spread = 80f, Gravity = 0f,
+            StartSize = 0.08f, EndSize = 0.02f, Color = Color.FromHex("#7FDBFF"), PlayOnEnable = true,
+        });
+        magnetEffect.SetActive(false);
 
         // The smasher's own trigger sits at the drum, in front of the body, so it meets a vehicle before the body does.
         var trigger = Models.Empty(model.Transform, "SmasherTrigger", new Vector3(0f, s.DrumHeight, s.DrumForward + 0.1f));
@@ -100,6 +109,6 @@ public static class PlayerVehicleModel
         trigger.AddComponent(new BoxCollider { IsTrigger = true, Size = PlayerRigData.V(s.TriggerSize) });
         trigger.AddComponent<SmashVehicle>();
 
-        return new PlayerVehicleParts(model, spikeSet.Transform, spin, wheels.Transform, stack.Transform, hitch.Transform, trail, magnet);
+        return new PlayerVehicleParts(model, spikeSet.Transform, spin, wheels.Transform, stack.Transform, hitch.Transform, trail, magnet, magnetEffect);
     }
 }
