@@ -145,17 +145,13 @@ public sealed class NewVehiclesManager : Component
     {
         var grid = CollectCube.instance.VehicleGrid;
         int n = from.ChildCount;
-        if (from == to)
-        {
-            for (int i = 0; i < n; i++) to.GetChild(i).LocalPosition = grid.Position(i);
-            return;
-        }
-        // Each move takes the old stack's first child, so the order is kept.
         for (int i = 0; i < n; i++)
         {
-            var cube = from.GetChild(0);
+            // Moving takes the old stack's first child each time, so the order is kept; the same stack is re-laid in place.
+            var cube = from == to ? to.GetChild(i) : from.GetChild(0);
             cube.SetParent(to, true);
             cube.LocalPosition = grid.Position(i);
+            cube.LocalRotation = Quaternion.Identity;
         }
     }
 

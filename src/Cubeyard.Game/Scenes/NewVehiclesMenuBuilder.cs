@@ -89,10 +89,10 @@ public static class NewVehiclesMenuBuilder
     private static GameObject Lock(Transform card, int vehicle)
     {
         var cover = Ui.Rect(card, "LockedImage", Centre, Vector2.Zero, CardSize);
-        Ui.Image(cover, Ui.DarkText.WithAlpha(0.72f), UiShape.RoundedRect, 28f).RaycastTarget = false;
+        Ui.Image(cover, Ui.DarkText.WithAlpha(0.9f), UiShape.RoundedRect, 28f).RaycastTarget = false;
         Ui.Icon(Ui.Rect(cover.Transform, "Lock", Centre, new Vector2(0f, 40f), new Vector2(120f, 120f)), "lock", Color.White);
         int shown = LevelNumbering.ShownNumber(NewVehiclesManager.UnlockLevel(vehicle));
-        Ui.Text(Ui.Rect(cover.Transform, "Level", Centre, new Vector2(0f, -80f), new Vector2(280f, 60f)), "LEVEL " + shown, 44f, Color.White);
+        Ui.Text(Ui.Rect(cover.Transform, "Level", Centre, new Vector2(0f, -100f), new Vector2(280f, 60f)), "LEVEL " + shown, 44f, Color.White);
         cover.GameObject.SetActive(false);
         return cover.GameObject;
     }

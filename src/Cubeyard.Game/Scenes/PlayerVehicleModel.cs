@@ -26,6 +26,14 @@ public static class PlayerVehicleModel
         return new Vector3(size, 0.24f, size);
     }
 
+    /// <summary>The body every player vehicle shares: chassis, cabin and windscreen in the vehicle's own colours.</summary>
+    public static void Shell(Transform model, Material body, Material cabin)
+    {
+        Models.Part(model, "Chassis", MeshNames.BevelBox, body, new Vector3(0f, 0.45f, 0f), new Vector3(1.2f, 0.5f, 1.9f));
+        Models.Part(model, "Cabin", MeshNames.BevelBox, cabin, new Vector3(0f, 0.95f, 0.35f), new Vector3(0.95f, 0.5f, 0.7f));
+        Models.Part(model, "Windscreen", MeshNames.Box, Models.Paint("#2C3E50"), new Vector3(0f, 1.0f, 0.71f), new Vector3(0.8f, 0.32f, 0.04f));
+    }
+
     public static PlayerVehicleParts Build(Transform player, int index, PlayerRigData data, Material smasher, Material spikes)
     {
         var look = index < data.Vehicles.Length ? data.Vehicles[index] : new PlayerRigData.VehicleLook();
@@ -33,13 +41,10 @@ public static class PlayerVehicleModel
         var s = data.Smasher;
         var body = Models.Paint(look.Body);
         var cabin = Models.Paint(look.Cabin);
-        var glass = Models.Paint("#2C3E50");
         var steel = Models.Paint("#4A5560");
 
         Models.Shadow(model.Transform, 2.0f, 3.2f);
-        Models.Part(model.Transform, "Chassis", MeshNames.BevelBox, body, new Vector3(0f, 0.45f, 0f), new Vector3(1.2f, 0.5f, 1.9f));
-        Models.Part(model.Transform, "Cabin", MeshNames.BevelBox, cabin, new Vector3(0f, 0.95f, 0.35f), new Vector3(0.95f, 0.5f, 0.7f));
-        Models.Part(model.Transform, "Windscreen", MeshNames.Box, glass, new Vector3(0f, 1.0f, 0.71f), new Vector3(0.8f, 0.32f, 0.04f));
+        Shell(model.Transform, body, cabin);
         Models.Part(model.Transform, "Deck", MeshNames.Box, steel, new Vector3(0f, 0.72f, -0.5f), new Vector3(1.1f, 0.06f, 0.9f));
         Models.Part(model.Transform, "ArmLeft", MeshNames.Box, steel, new Vector3(-0.55f, s.DrumHeight, 0.95f), new Vector3(0.08f, 0.12f, 0.9f));
         Models.Part(model.Transform, "ArmRight", MeshNames.Box, steel, new Vector3(0.55f, s.DrumHeight, 0.95f), new Vector3(0.08f, 0.12f, 0.9f));

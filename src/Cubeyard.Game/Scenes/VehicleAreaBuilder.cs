@@ -47,9 +47,7 @@ public static class VehicleAreaBuilder
         var model = Models.Empty(parent, name, Vector3.Zero);
         var steel = Models.Paint("#4A5560");
         var tyre = Models.Paint("#222222");
-        Models.Part(model.Transform, "Chassis", MeshNames.BevelBox, Models.Paint(body), new Vector3(0f, 0.45f, 0f), new Vector3(1.2f, 0.5f, 1.9f));
-        Models.Part(model.Transform, "Cabin", MeshNames.BevelBox, Models.Paint(cabin), new Vector3(0f, 0.95f, 0.35f), new Vector3(0.95f, 0.5f, 0.7f));
-        Models.Part(model.Transform, "Windscreen", MeshNames.Box, Models.Paint("#2C3E50"), new Vector3(0f, 1.0f, 0.71f), new Vector3(0.8f, 0.32f, 0.04f));
+        PlayerVehicleModel.Shell(model.Transform, Models.Paint(body), Models.Paint(cabin));
         Models.Part(model.Transform, "Drum", MeshNames.Cylinder, steel, new Vector3(-0.75f, 0.45f, 1.35f), new Vector3(0.64f, 1.5f, 0.64f), new Vector3(0f, 0f, -90f));
         foreach (var (x, z) in new[] { (-0.62f, 0.6f), (0.62f, 0.6f), (-0.62f, -0.6f), (0.62f, -0.6f) })
             Models.Part(model.Transform, "Tyre", MeshNames.Cylinder, tyre, new Vector3(x - 0.12f, 0.25f, z), new Vector3(0.5f, 0.24f, 0.5f), new Vector3(0f, 0f, -90f));

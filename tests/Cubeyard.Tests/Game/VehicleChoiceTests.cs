@@ -127,6 +127,7 @@ public class VehicleChoiceTests
         {
             Assert.Same(cubes[i].Transform, stacks[target].GetChild(i));
             Assert.True(Vector3.Distance(grid.Position(i), cubes[i].Transform.LocalPosition) < 1e-4f, $"cube {i} in slot {i}");
+            Assert.True(Quaternion.Dot(Quaternion.Identity, cubes[i].Transform.LocalRotation) > 0.9999f, $"cube {i} square on the stack");
         }
         if (target != start) Assert.Equal(0, stacks[start].ChildCount);
         Assert.Equal(trunkCubes.Select(c => c.Transform), Enumerable.Range(0, 2).Select(trunk.GetChild));
