@@ -57,6 +57,9 @@ public class VehicleChoiceTests
         Assert.Equal(expected, Menu.ChooseButtons.Select(b => b.Interactable));
         Assert.True(Menu.FifthVehicleCrownImage!.ActiveSelf);
         Assert.Equal(new[] { true, false, false, false, false }, Menu.ChoosenImages.Select(o => o.ActiveSelf));
+        // Every model already faces the way the driven one does, so a switch never turns the vehicle on the spot.
+        var heading = play.Player.GetChild(0).Rotation;
+        Assert.All(Enumerable.Range(1, 4), v => Assert.True(Quaternion.Dot(heading, play.Player.GetChild(v).Rotation) > 0.9999f));
 
         // Vehicle 4 is there from the start.
         play.Tap(Menu.ChooseButtons[3]);
@@ -78,6 +81,18 @@ public class VehicleChoiceTests
         play.Tap(close);
         Assert.False(Menu.GameObject.ActiveSelf);
         Assert.False(Vehicles.IsNewVehiclesMenuOpen);
+        Assert.True(play.Move.ShouldMove);
+    }
+
+    [Fact]
+    public void Leaving_the_area_closes_the_menu()
+    {
+        using var play = Started();
+        DriveOntoVehiclePad(play);
+        play.Player.Position = new Vector3(0f, 0f, 1f);
+        play.Frames(3);
+        Assert.False(Vehicles.IsNewVehiclesMenuOpen);
+        Assert.False(Menu.GameObject.ActiveSelf);
         Assert.True(play.Move.ShouldMove);
     }
 
