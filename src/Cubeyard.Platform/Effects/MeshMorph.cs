@@ -14,6 +14,19 @@ public sealed class MeshMorph : Component
     public string To { get; set; } = MeshNames.Crumpled(12);
     public float BlendValue { get; set; }
 
+    protected internal override void Awake()
+    {
+        var renderer = GetComponent<MeshRenderer>();
+        if (renderer != null) renderer.Morph = this;
+        else Logging.Log.Warning($"MeshMorph on '{Name}' has no MeshRenderer on its object; nothing shows the blend.");
+    }
+
+    protected internal override void OnDestroy()
+    {
+        var renderer = GetComponent<MeshRenderer>();
+        if (renderer != null && renderer.Morph == this) renderer.Morph = null;
+    }
+
     /// <summary>The blend as drawn: <see cref="BlendValue"/> limited to 0..1 (0 when it is not a number).</summary>
     public float DrawnBlend => float.IsNaN(BlendValue) ? 0f : Math.Clamp(BlendValue, 0f, 1f);
 }
