@@ -23,8 +23,8 @@ public static class DevSceneUi
             "False", 44f, Ui.DarkText);
         Ui.Text(Ui.Rect(panel.Transform, "TimerLabel", new Vector2(0f, 0.5f), new Vector2(250f, -40f), new Vector2(460f, 60f)),
             "Interstitial timer", 40f, Ui.DarkText, false, TextAlign.Left);
-        var two = Ui.Text(Ui.Rect(panel.Transform, "DenemeTextTwo", new Vector2(1f, 0.5f), new Vector2(-200f, -40f), new Vector2(340f, 60f)),
-            "", 40f, Ui.DarkText);
+        var two = Ui.Text(Ui.Rect(panel.Transform, "DenemeTextTwo", new Vector2(1f, 0.5f), new Vector2(-210f, -40f), new Vector2(400f, 60f)),
+            "", 34f, Ui.DarkText);
         panel.GameObject.AddComponent(new DENEMEScript { DenemeTextOne = one, DenemeTextTwo = two });
 
         Ui.Text(Ui.Rect(root, "Keys", BottomCentre, new Vector2(0f, 330f), new Vector2(1000f, 60f)),
