@@ -29,7 +29,6 @@ public sealed class Movement : Component, IPointerPressHandler
         if (ch == null) return;
         float dt = Time.DeltaTime;
         float h = Keyboard.Axis("Horizontal"), v = Keyboard.Axis("Vertical");
-        if (h == 0f && v == 0f) return;
         ch.Move(new Vector3(h * moveSpeed * dt, 0f, v * moveSpeed * dt));
     }
 
