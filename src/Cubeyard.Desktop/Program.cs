@@ -36,7 +36,8 @@ public static class Program
         Log.OpenFile(Path.Combine(dataDirectory, "log.txt"));
         Log.Info($"Cubeyard starting: data in {dataDirectory}, seed {options.Seed}{(options.Headless ? ", headless" : "")}");
 
-        var world = GameApp.Start(new WorldOptions { DataDirectory = dataDirectory, Seed = options.Seed });
+        var worldOptions = new WorldOptions { DataDirectory = dataDirectory, Seed = options.Seed };
+        var world = options.Scene == ShellOptions.DevScene ? GameApp.StartDevelopment(worldOptions) : GameApp.Start(worldOptions);
         var inputs = new FrameInputs(script, options.Autoplay ? FindAutopilot(world) : null);
         int exitCode = 0;
         try

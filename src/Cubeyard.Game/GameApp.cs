@@ -16,4 +16,13 @@ public static class GameApp
     }
 
     public static void Register(World world) => world.RegisterScene(PlayScene.Index, "Play", PlayScene.Build);
+
+    /// <summary>Starts the development scene with the authoring aids instead of the game (a tool for the authors).</summary>
+    public static World StartDevelopment(WorldOptions options)
+    {
+        var world = new World(options);
+        world.RegisterScene(DevScene.Index, DevScene.Name, DevScene.Build);
+        world.LoadScene(DevScene.Index);
+        return world;
+    }
 }

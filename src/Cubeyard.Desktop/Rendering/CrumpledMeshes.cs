@@ -24,7 +24,7 @@ public static class CrumpledMeshes
             int o = v * MeshData.FloatsPerVertex;
             floats[o] = moved.X; floats[o + 1] = moved.Y; floats[o + 2] = moved.Z;
         }
-        for (int t = 0; t < source.TriangleCount; t++) Renormal(floats, t);
+        MeshData.SetFlatNormals(floats);
         return new MeshData("crumpled" + stage, floats);
     }
 
@@ -34,19 +34,6 @@ public static class CrumpledMeshes
         uint h = Hash(corner);
         float x = Unit(ref h), y = Unit(ref h), z = Unit(ref h), inward = (Unit(ref h) + 1f) * 0.5f;
         return new Vector3(x, y, z) * 0.6f - Vector3.Normalize(corner) * inward;
-    }
-
-    private static void Renormal(float[] f, int triangle)
-    {
-        int o = triangle * 3 * MeshData.FloatsPerVertex;
-        Vector3 At(int k) => new(f[o + k * MeshData.FloatsPerVertex], f[o + k * MeshData.FloatsPerVertex + 1], f[o + k * MeshData.FloatsPerVertex + 2]);
-        var n = Vector3.Cross(At(1) - At(0), At(2) - At(0));
-        n = n.LengthSquared() > 1e-14f ? Vector3.Normalize(n) : Vector3.UnitY;
-        for (int k = 0; k < 3; k++)
-        {
-            int q = o + k * MeshData.FloatsPerVertex + 3;
-            f[q] = n.X; f[q + 1] = n.Y; f[q + 2] = n.Z;
-        }
     }
 
     private static uint Hash(Vector3 p)

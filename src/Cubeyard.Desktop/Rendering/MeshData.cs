@@ -33,4 +33,22 @@ public sealed class MeshData
         int o = vertex * FloatsPerVertex + 3;
         return new Vector3(Vertices[o], Vertices[o + 1], Vertices[o + 2]);
     }
+
+    /// <summary>Gives every triangle of a vertex array its own face normal again after its corners were moved.</summary>
+    public static void SetFlatNormals(float[] f)
+    {
+        int triangles = f.Length / FloatsPerVertex / 3;
+        for (int t = 0; t < triangles; t++)
+        {
+            int o = t * 3 * FloatsPerVertex;
+            Vector3 At(int k) => new(f[o + k * FloatsPerVertex], f[o + k * FloatsPerVertex + 1], f[o + k * FloatsPerVertex + 2]);
+            var n = Vector3.Cross(At(1) - At(0), At(2) - At(0));
+            n = n.LengthSquared() > 1e-14f ? Vector3.Normalize(n) : Vector3.UnitY;
+            for (int k = 0; k < 3; k++)
+            {
+                int q = o + k * FloatsPerVertex + 3;
+                f[q] = n.X; f[q + 1] = n.Y; f[q + 2] = n.Z;
+            }
+        }
+    }
 }

@@ -28,6 +28,12 @@ public sealed class SceneCollector
     private string? _lastMesh;
     private bool _lastLit;
     private InstanceBatch? _lastBatch;
+    private readonly MorphMeshes _morphs;
+
+    public SceneCollector() : this(new MorphMeshes()) { }
+
+    /// <summary>A collector that names blended meshes through <paramref name="morphs"/>, shared with the mesh library.</summary>
+    public SceneCollector(MorphMeshes morphs) => _morphs = morphs;
 
     /// <summary>Batches in the order they were first seen; empty ones have <see cref="InstanceBatch.Count"/> 0.</summary>
     public IReadOnlyList<InstanceBatch> Batches => _batches;
@@ -117,7 +123,7 @@ public sealed class SceneCollector
                 CulledCount++;
                 continue;
             }
-            string mesh = r.Mesh;
+            string mesh = r.Morph is { IsActiveAndEnabled: true } morph ? _morphs.NameFor(morph.From, morph.To, morph.DrawnBlend) : r.Mesh;
             if (scale < PlainBoxBelow && (ReferenceEquals(mesh, MeshNames.BevelBox) || mesh == MeshNames.BevelBox)) mesh = MeshNames.Box;
             float key = Vector3.DistanceSquared(world.Translation, _eye);
             BatchFor(mesh, r.Lit).Add(world, r.Material.Color, key);

@@ -26,9 +26,17 @@ public sealed class SceneRenderer : IDisposable
 
     private static readonly Vector3 DefaultEye = new(0f, 12f, -12f);
 
-    private readonly MeshLibrary _meshes = new();
-    private readonly SceneCollector _collector = new();
+    private readonly MeshLibrary _meshes;
+    private readonly SceneCollector _collector;
     private readonly SceneShader _shader = new(SceneShaders.Vertex, SceneShaders.Fragment);
+
+    public SceneRenderer()
+    {
+        // The collector names the blends of morphing meshes; the library builds them when first drawn.
+        var morphs = new MorphMeshes();
+        _meshes = new MeshLibrary(morphs);
+        _collector = new SceneCollector(morphs);
+    }
 
     public RenderStats Stats { get; } = new();
     /// <summary>One draw per mesh when on; one draw per object when off (only to measure the difference).</summary>

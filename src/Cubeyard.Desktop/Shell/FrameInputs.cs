@@ -21,13 +21,15 @@ public sealed class FrameInputs
     }
 
     public FingerEventQueue Queue { get; } = new();
+    public KeyEventQueue Keys { get; } = new();
 
     /// <summary>Queues what is due for the frame about to advance by <paramref name="dt"/>, then hands all of it to the world.</summary>
     public void BeforeStep(World world, float dt)
     {
         _elapsed += dt;
-        _script?.Release(_elapsed, Queue);
+        _script?.Release(_elapsed, Queue, Keys);
         _autopilot?.Tick(world, dt, Queue);
+        Keys.Flush(world);
         Queue.Flush(world);
     }
 }

@@ -6,7 +6,7 @@ namespace Cubeyard.Desktop.Shell;
 public sealed class ShellOptions
 {
     public const string Usage =
-        "usage: Cubeyard.Desktop [--data-dir DIR] [--seed N] [--frames N] [--screenshot PATH] [--script FILE] [--fixed-dt] [--autoplay] [--headless]";
+        "usage: Cubeyard.Desktop [--data-dir DIR] [--seed N] [--frames N] [--screenshot PATH] [--script FILE] [--fixed-dt] [--autoplay] [--headless] [--scene play|dev]";
 
     public string? DataDirectory { get; private set; }
     public int Seed { get; private set; } = 12345;
@@ -18,6 +18,11 @@ public sealed class ShellOptions
     public bool FixedDt { get; private set; }
     public bool Autoplay { get; private set; }
     public bool Headless { get; private set; }
+    /// <summary>The scene to open: "play" (the game) or "dev" (the development scene with the authoring aids).</summary>
+    public string Scene { get; private set; } = PlayScene;
+
+    public const string PlayScene = "play";
+    public const string DevScene = "dev";
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> is a one-line reason.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out ShellOptions options, out string error)
@@ -43,6 +48,15 @@ public sealed class ShellOptions
                 case "--script":
                     if (!TakeValue(args, ref i, arg, out var script, out error)) return false;
                     options.ScriptPath = script;
+                    break;
+                case "--scene":
+                    if (!TakeValue(args, ref i, arg, out var scene, out error)) return false;
+                    if (scene != PlayScene && scene != DevScene)
+                    {
+                        error = $"--scene needs '{PlayScene}' or '{DevScene}', not '{scene}'";
+                        return false;
+                    }
+                    options.Scene = scene;
                     break;
                 case "--seed":
                     if (!TakeInt(args, ref i, arg, int.MinValue, out int seed, out error)) return false;

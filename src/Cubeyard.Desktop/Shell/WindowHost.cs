@@ -21,6 +21,7 @@ public sealed class WindowHost
     private readonly ShellOptions _options;
     private readonly FrameInputs _inputs;
     private readonly MouseFingers _mouse = new();
+    private readonly KeyboardKeys _keyboard = new();
     private bool _away;
     private bool _everFocused;
 
@@ -79,6 +80,7 @@ public sealed class WindowHost
                 if (!minimised)
                 {
                     _mouse.Poll(box, _inputs.Queue);
+                    _keyboard.Poll(_inputs.Keys);
                     _inputs.BeforeStep(world, dt);
                     world.Step(dt);
                 }

@@ -10,5 +10,8 @@ public sealed class MeshRenderer : Component
     /// <summary>Lit surfaces are shaded by the sun; unlit ones (glows, shadow blobs) draw their colour as it is.</summary>
     public bool Lit { get; set; } = true;
 
+    /// <summary>The blend between two poses drawn in place of <see cref="Mesh"/>, when a <see cref="MeshMorph"/> sits on this object.</summary>
+    public MeshMorph? Morph { get; internal set; }
+
     public static readonly Material DefaultMaterial = new("default", Mathx.Color.White);
 }

@@ -20,6 +20,8 @@ public sealed class InputSystem
     private readonly Dictionary<int, Finger> _pool = new();
     private readonly List<Finger> _down = new();
     private int _touchHolders;
+    private int _pointerListeners;
+    private readonly List<IPointerPressHandler> _pressed = new();
 
     internal InputSystem(World world)
     {
@@ -63,6 +65,19 @@ public sealed class InputSystem
             return;
         }
         _touchHolders--;
+    }
+
+    /// <summary>One more component wants pointer presses on colliders; pair it with <see cref="RemovePointerListener"/>.</summary>
+    public void AddPointerListener() => _pointerListeners++;
+
+    public void RemovePointerListener()
+    {
+        if (_pointerListeners == 0)
+        {
+            Log.Warning("RemovePointerListener was called more often than AddPointerListener; ignored.");
+            return;
+        }
+        _pointerListeners--;
     }
 
     internal void Dispatch()
@@ -110,7 +125,21 @@ public sealed class InputSystem
             return;
         }
         _down.Add(f);
+        if (_pointerListeners > 0) PressCollider(screen);
         if (_touchHolders > 0) OnFingerDown?.Invoke(f);
+    }
+
+    /// <summary>Tells the handlers on the nearest collider under the finger that it was pressed.</summary>
+    private void PressCollider(Vector2 screen)
+    {
+        var camera = _world.Cameras.MainCamera;
+        if (camera == null) return;
+        var ray = camera.ScreenPointToRay(screen);
+        if (!_world.Physics.Raycast(new Physics.Ray(ray.Origin, ray.Direction), out var hit)) return;
+        hit.Collider.GameObject.GetComponents(_pressed);
+        for (int i = 0; i < _pressed.Count; i++)
+            if (_pressed[i] is Component { IsActiveAndEnabled: true }) _pressed[i].OnPointerPress();
+        _pressed.Clear();
     }
 
     private void Move(int id, Vector2 screen)

@@ -45,4 +45,9 @@ public static class Touch
     public static void Enable() => Input.EnableTouch();
 
     public static void Disable() => Input.DisableTouch();
+
+    /// <summary>Starts looking for presses on colliders (see <see cref="IPointerPressHandler"/>); pair it with <see cref="RemovePointerListener"/>.</summary>
+    public static void AddPointerListener() => Input.AddPointerListener();
+
+    public static void RemovePointerListener() => World.Current?.Input.RemovePointerListener();
 }
