@@ -73,6 +73,7 @@ public sealed partial class Autopilot
             ChooseOnMap(world);
             return;
         }
+        if (TickRace(world, position, dt)) return;
         if (PlayerMove.AnyTouchGuardHolds() || !move.ShouldMove)
         {
             Release(world);

@@ -19,11 +19,15 @@ public sealed class NextLevelCloudsAnimationCodes : Component
         var race = RaceBonusLevelManager.instance;
         if (race.DidBonusLevelJustFinish)
         {
-            race.EndRaceBonusLevel();
-            RaceBonusLevelPlayerMove.instance.RaceBonusLevelCameraDisable();
             var game = GameManager.instance;
-            game.LevelNumber++;
-            Prefs.SetInt("LevelNumber", game.LevelNumber);
+            // One exit, one transaction; the furthest level is never lowered (a race entered from an older level).
+            using (Prefs.Batch())
+            {
+                race.EndRaceBonusLevel();
+                game.LevelNumber++;
+                Prefs.SetInt("LevelNumber", Math.Max(game.LevelNumber, Prefs.GetInt("LevelNumber")));
+            }
+            RaceBonusLevelPlayerMove.instance?.RaceBonusLevelCameraDisable();
             BonusLevelManager.instance.DidJusstFinishBonusLevel = true;
             race.AdjustBonusLevelUIEnd();
             StartCoroutine(OpenCloudsRoutine());
@@ -33,14 +37,26 @@ public sealed class NextLevelCloudsAnimationCodes : Component
             GameManager.instance.InstantiateRaceBonusLevel();
             race.InstantaiteAllStonesAtStart();
             race.AdjustBonusLevelUIStart();
+            // The main vehicle would follow the race's stick too; the level switch after the race lets it drive again.
+            PlayerMove.instance.ShouldMove = false;
         }
     }
 
     /// <summary>Animation event: the clouds have opened. Starts the race, or the switch to the level after it.</summary>
     public void CloudsOpenAnimationCode()
     {
-        if (RaceBonusLevelManager.instance.DidBonusLevelJustFinish) NextLevelManager.instance.GoToNextLevelCode();
-        else RaceBonusLevelManager.instance.StartRaceBonusLevel();
+        var race = RaceBonusLevelManager.instance;
+        if (race.DidBonusLevelJustFinish)
+        {
+            NextLevelManager.instance.GoToNextLevelCode();
+            // The exit is done: a later race of this run must be taken as an entry again.
+            race.DidBonusLevelJustFinish = false;
+            race.ChoosenReward = RaceBonusLevelManager.NoReward;
+        }
+        else
+        {
+            race.StartRaceBonusLevel();
+        }
         GameObject.SetActive(false);
     }
 

@@ -140,12 +140,17 @@ public sealed class PlayerMove : Component
     private void HandleFingerMove(Finger finger)
     {
         if (finger != MovementFinger || joystick == null) return;
-        var d = finger.ScreenPosition - joystick.RectTransform.AnchoredPosition;
-        float r = Radius;
+        MovementAmount = PlaceKnob(joystick, finger.ScreenPosition, Radius);
+    }
+
+    /// <summary>Puts the stick's knob under the finger, no further out than <paramref name="radius"/>; returns the deflection (length at most 1).</summary>
+    public static Vector2 PlaceKnob(FloatingJoystick joystick, Vector2 finger, float radius)
+    {
+        var d = finger - joystick.RectTransform.AnchoredPosition;
         float len = d.Length();
-        var knob = len > r ? (len <= 0.00001f ? Vector2.Zero : d / len * r) : d;
+        var knob = len > radius ? (len <= 0.00001f ? Vector2.Zero : d / len * radius) : d;
         joystick.Knob.AnchoredPosition = knob;
-        MovementAmount = knob / r;
+        return knob / radius;
     }
 
     private void HandleLoseFinger(Finger finger)

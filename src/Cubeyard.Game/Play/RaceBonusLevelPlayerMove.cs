@@ -1,14 +1,144 @@
+using System.Numerics;
+using Cubeyard.Platform.Cameras;
+using Cubeyard.Platform.Input;
+using Cubeyard.Platform.Physics;
 using Cubeyard.Platform.Scenes;
+using Cubeyard.Platform.Timing;
 
 namespace Cubeyard.Game.Play;
 
-/// <summary>The race vehicle's movement (its driving comes with the race level).</summary>
+/// <summary>
+/// The player's race vehicle: steered by the same floating stick as the main vehicle (it borrows that stick), it
+/// turns its model toward the stick direction and stands still once the chest is reached. It also owns the
+/// player's side of the arena: the blue vehicles, their loose cubes, the bridge and the race camera.
+/// </summary>
 public sealed class RaceBonusLevelPlayerMove : Component
 {
-    public static RaceBonusLevelPlayerMove instance = null!;
+    public static RaceBonusLevelPlayerMove? instance;
 
-    protected override void Awake() => instance = this;
+    // Set by the scene.
+    public Transform? BlueCubesParent;
+    public Transform? BridgeRoadsParent;
+    public Transform? BridgeCollidersParent;
+    public VirtualCamera? RaceBonusLevelCamera;
+    public Transform? BlueStonesParent;
+
+    public FloatingJoystick? joystick;
+    public Transform? spritesTranform;
+    public Rigidbody myRigidbody = null!;
+    public float MovementInputThreshold = 0.1f;
+    /// <summary>Size of the stick's rectangle, screen pixels.</summary>
+    public Vector2 JoystickSize = new(200f, 200f);
+    public Finger? MovementFinger;
+    public Vector2 MovementAmount;
+    /// <summary>Units per second; 2.1 while a blue vehicle is being crushed.</summary>
+    public float PlayerMovementSpeed;
+    public bool ShouldMove;
+    public int HowManyBridgeOpened;
+
+    private readonly Action<Finger> _onDown;
+    private readonly Action<Finger> _onMove;
+    private readonly Action<Finger> _onUp;
+
+    public RaceBonusLevelPlayerMove()
+    {
+        _onDown = HandleFingerDown;
+        _onMove = HandleFingerMove;
+        _onUp = HandleLoseFinger;
+    }
+
+    protected override void Awake()
+    {
+        instance = this;
+        spritesTranform = Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
+        myRigidbody = GameObject.RequireComponent<Rigidbody>();
+        ShouldMove = true;
+    }
+
+    protected override void OnEnable()
+    {
+        Touch.Enable();
+        Touch.OnFingerDown += _onDown;
+        Touch.OnFingerUp += _onUp;
+        Touch.OnFingerUpdate += _onMove;
+    }
+
+    protected override void Start()
+    {
+        joystick = PlayerMove.instance.joystick;
+        HowManyBridgeOpened = 0;
+        PlayerMovementSpeed = PlayerManager.instance.PlayerSpeed;
+    }
+
+    protected override void FixedUpdate()
+    {
+        float a = MovementAmount.Length();
+        myRigidbody.Velocity = joystick != null && ShouldMove && a > MovementInputThreshold
+            ? new Vector3(MovementAmount.X / a * PlayerMovementSpeed, 0f, MovementAmount.Y / a * PlayerMovementSpeed)
+            : Vector3.Zero;
+    }
+
+    protected override void Update()
+    {
+        if (joystick == null || !ShouldMove || MovementAmount == Vector2.Zero || spritesTranform == null) return;
+        var target = Platform.Mathx.Angles.Euler(0f, PlayerMove.StickYaw(spritesTranform.Up, MovementAmount), 0f);
+        spritesTranform.Rotation = Quaternion.Slerp(spritesTranform.Rotation, target, Math.Min(PlayerMove.TurnRate * Time.DeltaTime, 1f));
+    }
+
+    protected override void OnDisable()
+    {
+        Touch.OnFingerDown -= _onDown;
+        Touch.OnFingerUp -= _onUp;
+        Touch.OnFingerUpdate -= _onMove;
+        Touch.Disable();
+        MovementFinger = null;
+        MovementAmount = Vector2.Zero;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
 
     /// <summary>Hands the view back from the race camera.</summary>
-    public void RaceBonusLevelCameraDisable() { }
+    public void RaceBonusLevelCameraDisable()
+    {
+        if (RaceBonusLevelCamera != null) RaceBonusLevelCamera.Priority = 1;
+    }
+
+    /// <summary>The race camera follows the rival.</summary>
+    public void RaceBonusLevelCameraShowBot()
+    {
+        var bot = RaceBonusLevelBotManager.instance;
+        if (RaceBonusLevelCamera != null && bot != null && bot) RaceBonusLevelCamera.Follow = bot.Transform;
+    }
+
+    private void HandleFingerDown(Finger finger)
+    {
+        if (MovementFinger != null || finger.ScreenPosition.Y > Touch.ScreenHeight * 0.5f) return;
+        MovementFinger = finger;
+        MovementAmount = Vector2.Zero;
+        if (joystick == null) return;
+        joystick.GameObject.SetActive(true);
+        joystick.RectTransform.SizeDelta = JoystickSize;
+        joystick.RectTransform.AnchoredPosition = PlayerMove.instance.ClampStartPosition(finger.ScreenPosition);
+    }
+
+    private void HandleFingerMove(Finger finger)
+    {
+        if (finger != MovementFinger || joystick == null) return;
+        MovementAmount = PlayerMove.PlaceKnob(joystick, finger.ScreenPosition, JoystickSize.X * 0.5f);
+    }
+
+    private void HandleLoseFinger(Finger finger)
+    {
+        if (finger != MovementFinger) return;
+        MovementFinger = null;
+        if (joystick != null)
+        {
+            joystick.Knob.AnchoredPosition = Vector2.Zero;
+            joystick.GameObject.SetActive(false);
+        }
+        MovementAmount = Vector2.Zero;
+    }
 }

@@ -128,15 +128,31 @@ public sealed class LevelCatalog
         ? t
         : throw new ArgumentException($"'{colour}' is not a vehicle colour of {CubesFile}.", nameof(colour));
 
+    /// <summary>A parked-vehicle body of a kind and colour without rules of its own: the caller adds the component that crushes it.</summary>
+    public GameObject BuildParkedBody(string kind, string colour, string tag)
+    {
+        var go = new GameObject(kind) { Tag = tag };
+        VehicleBuilder.AddBody(go, _kinds[kind], _models, MaterialsOf(colour));
+        return go;
+    }
+
     private GameObject BuildVehicle(SpotLayout spot) => BuildVehicle(_kinds[spot.Kind], spot.Colour, spot.Power);
 
     private GameObject BuildVehicle(VehicleKindLayout kind, string colour, int power)
     {
-        var hex = _cubes.Colours.First(c => c.Name == colour).Hex;
-        var materials = new VehicleMaterials(_materials.Get(hex), _materials.Get(_models.WindowColour), _materials.Get(_models.TyreColour),
-            _materials.Get(_models.HeadlightColour), _materials.Get(_models.TaillightColour), _materials.Get(_models.ShadowColour));
-        return VehicleBuilder.Build(kind, _models, materials, power, CubeOf(colour));
+        return VehicleBuilder.Build(kind, _models, MaterialsOf(colour), power, CubeOf(colour));
     }
+
+    private VehicleMaterials MaterialsOf(string colour)
+    {
+        var hex = _cubes.Colours.First(c => c.Name == colour).Hex;
+        return new VehicleMaterials(_materials.Get(hex), _materials.Get(_models.WindowColour), _materials.Get(_models.TyreColour),
+            _materials.Get(_models.HeadlightColour), _materials.Get(_models.TaillightColour), _materials.Get(_models.ShadowColour));
+    }
+
+    /// <summary>The layouts and materials the race arena is built from.</summary>
+    public LevelCommonLayout Common => _common;
+    public SceneMaterials Materials => _materials;
 
     /// <summary>Faults a level can only show against the other layouts: unknown kinds or colours, names used before.</summary>
     private static string? CrossFault(LevelLayout layout, VehicleModelsLayout models, CubesLayout cubes, HashSet<string> namesSoFar)

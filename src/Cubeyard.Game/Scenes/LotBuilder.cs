@@ -14,7 +14,8 @@ public static class LotBuilder
 {
     private static readonly float[] Sides = { -1f, 1f };
 
-    public static GameObject Build(LevelLayout layout, LevelCommonLayout common, SceneMaterials materials)
+    /// <param name="closedBack">False leaves the back open too (the race arena's bridges lead on from there).</param>
+    public static GameObject Build(LevelLayout layout, LevelCommonLayout common, SceneMaterials materials, bool closedBack = true)
     {
         var lot = new GameObject("Lot");
         float half = layout.Width / 2f;
@@ -26,7 +27,7 @@ public static class LotBuilder
         var style = new WallStyle(common.WallHeight, common.WallThickness, common.KerbHeight, common.KerbWidth, materials.Get(common.Kerb));
         WallBuilder.Add(lot, "WallLeft", new Vector2(-half, layout.Front), new Vector2(-half, back), -Vector2.UnitX, style);
         WallBuilder.Add(lot, "WallRight", new Vector2(half, layout.Front), new Vector2(half, back), Vector2.UnitX, style);
-        WallBuilder.Add(lot, "WallBack", new Vector2(-half, back), new Vector2(half, back), Vector2.UnitY, style);
+        if (closedBack) WallBuilder.Add(lot, "WallBack", new Vector2(-half, back), new Vector2(half, back), Vector2.UnitY, style);
         return lot;
     }
 

@@ -13,7 +13,7 @@ public static class PadLabelsBuilder
     /// <summary>Where a label sits from its pad's centre: just in front of the pad, world units.</summary>
     private static readonly Vector3 InFront = new(0f, 0.1f, -1.9f);
 
-    public static void Build(World world, PlayArea area)
+    public static Canvas Build(World world, PlayArea area)
     {
         // Under the HUD and the menus: the labels belong to the ground.
         var canvas = Canvas.Create(world, "PadLabels", sortOrder: -10);
@@ -21,9 +21,11 @@ public static class PadLabelsBuilder
         Label(canvas.Transform, "LEVELS", area.LevelMapPad, "#9B59B6");
         Label(canvas.Transform, "VEHICLES", area.VehicleArea, "#E67E22");
         Label(canvas.Transform, "MONEY", area.MoneyPad, "#3CB371");
+        return canvas;
     }
 
-    private static void Label(Transform canvas, string text, Transform pad, string colour)
+    /// <summary>A name over <paramref name="pad"/>, on the ground labels' canvas.</summary>
+    public static GameObject Label(Transform canvas, string text, Transform pad, string colour)
     {
         var rt = RectTransform.Create(text, canvas);
         rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
@@ -37,5 +39,6 @@ public static class PadLabelsBuilder
         var label = Ui.Rect(rt.Transform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 64f));
         Ui.Text(label, text, 38f, Color.White);
         rt.GameObject.AddComponent(new WorldLabel { Anchor = pad, Offset = InFront });
+        return rt.GameObject;
     }
 }

@@ -19,11 +19,18 @@ public static class PlayScene
     public static void Build(World world)
     {
         var catalog = LevelCatalog.Load(world.Resources.AssetsDirectory);
+        var rig = world.Resources.LoadJson<PlayerRigData>("scene/player") ?? Fallback<PlayerRigData>("scene/player");
+        var arena = LayoutFiles.Read<Layouts.RaceArenaLayout>(world.Resources.AssetsDirectory, RaceArenaBuilder.LayoutFile);
+        // The race arena is more than a lot of spots: its own builder comes before the catalogue's plain one.
+        if (!world.Resources.HasTemplate(LevelCatalog.RaceBonusLevelPath))
+        {
+            var slots = catalog.LayoutOf(LevelCatalog.RaceBonusLevelPath);
+            world.Resources.RegisterTemplate(LevelCatalog.RaceBonusLevelPath, new Template("RaceBonusLevel", () => RaceArenaBuilder.Build(slots, arena, catalog, rig)));
+        }
         catalog.RegisterTemplates((path, template) =>
         {
             if (!world.Resources.HasTemplate(path)) world.Resources.RegisterTemplate(path, template);
         });
-        var rig = world.Resources.LoadJson<PlayerRigData>("scene/player") ?? Fallback<PlayerRigData>("scene/player");
         var economy = world.Resources.LoadJson<EconomyData>("scene/economy") ?? Fallback<EconomyData>("scene/economy");
 
         // Managers first: their creation callbacks read only their own stored keys.
@@ -40,8 +47,9 @@ public static class PlayScene
         Manager<BonusLevelManager>(world, "BonusLevelManager");
         Manager<DirectionArrows>(world, "DirectionArrows");
         var switcher = Manager<NextLevelManager>(world, "NextLevelManager");
-        Manager<RaceBonusLevelManager>(world, "RaceBonusLevelManager");
-        Manager<RaceBonusLevelPlayerMove>(world, "RaceBonusLevelPlayerMove");
+        var race = Manager<RaceBonusLevelManager>(world, "RaceBonusLevelManager");
+        WireRaceSlots(race, catalog, arena);
+        var raceExtra = Manager<RaceBonusLevelTripleRewardRewardedManager>(world, "RaceBonusLevelTripleRewardRewardedManager");
         var ui = Manager<UIManager>(world, "UIManager");
         var magnets = Manager<MegaMagnetRewardedManager>(world, "MegaMagnetRewardedManager");
         Manager<BoostObjectsInstantaite>(world, "BoostObjectsInstantaite");
@@ -55,7 +63,8 @@ public static class PlayScene
         var area = PlayAreaBuilder.Build(world, null);
         WireGrinder(area, economy);
         area.UpgradePad.GameObject.AddComponent<UpgradeCollider>();
-        PadLabelsBuilder.Build(world, area);
+        var labels = PadLabelsBuilder.Build(world, area);
+        RacePadBuilder.Build(world, area, labels);
 
         // The vehicle choice lives on the player, whose children 0 to 4 are the five models.
         var player = PlayerRigBuilder.Build(world, rig);
@@ -94,8 +103,20 @@ public static class PlayScene
         settings.SettingsMenu = hud.SettingsMenu;
         settings.VibrationOnButton = hud.VibrationOn;
         settings.VibrationOffButton = hud.VibrationOff;
+        RaceMenusBuilder.Build(world, race, raceExtra, new[] { hud.CapacitySlider.GameObject, hud.ProgressSlider.GameObject, hud.Stars[0].Transform.Parent!.GameObject,
+            hud.Stars[1].Transform.Parent!.GameObject, hud.Stars[2].Transform.Parent!.GameObject, labels.GameObject });
         WireLevelSwitch(world, switcher, area, player, cameras);
         WireLevelMap(world, ui, area, hud);
+    }
+
+    /// <summary>The race's slots are the spots of its layout, where the arena is built.</summary>
+    private static void WireRaceSlots(RaceBonusLevelManager race, LevelCatalog catalog, Layouts.RaceArenaLayout arena)
+    {
+        var spots = catalog.LayoutOf(LevelCatalog.RaceBonusLevelPath).Spots;
+        var origin = catalog.RaceBonusLevelInstantiatePosition;
+        race.StoneInstantiatePositions = spots.Select(s => origin + new System.Numerics.Vector3(s.X, 0f, s.Z)).ToArray();
+        race.StoneInfoPerSlot = new int[spots.Count];
+        (race.BlueStonePrefab, race.RedStonePrefab) = RaceArenaBuilder.Stones(arena, catalog);
     }
 
     private static void WireLevelSwitch(World world, NextLevelManager switcher, PlayArea area, PlayerRig player, CameraManager cameras)

@@ -20,7 +20,13 @@ public static class VehicleBuilder
     {
         var go = new GameObject(kind.Name) { Tag = VehicleTag };
         go.AddComponent(new Vehicle { VehiclePower = power, CubePrefab = cubePrefab });
+        AddBody(go, kind, models, materials);
+        return go;
+    }
 
+    /// <summary>Gives <paramref name="go"/> the two box colliders, the 13 stage models and the shadow of a parked vehicle.</summary>
+    public static void AddBody(GameObject go, VehicleKindLayout kind, VehicleModelsLayout models, VehicleMaterials materials)
+    {
         var size = new Vector3(kind.Chassis[0], VehicleModelBuilder.IntactHeight(kind), kind.Chassis[2]);
         var center = new Vector3(0f, size.Y / 2f, 0f);
         SceneColliders.AddBox(go, center, size, trigger: true);
@@ -35,6 +41,5 @@ public static class VehicleBuilder
 
         Primitives.Mesh(go, "Shadow", MeshNames.ShadowBlob, materials.Shadow, new Vector3(0f, 0.02f, 0f),
             new Vector3(size.X * 1.3f, 1f, size.Z * 1.15f), Quaternion.Identity, lit: false);
-        return go;
     }
 }

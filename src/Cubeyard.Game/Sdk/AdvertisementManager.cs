@@ -39,5 +39,14 @@ public class AdvertisementManager : Component
     /// <summary>Whether a rewarded advert can be shown now. No mediation adapter is attached yet, so never.</summary>
     public static bool IsRewardedAdReady() => false;
 
+    /// <summary>
+    /// Shows a rewarded advert, running <paramref name="start"/> as it begins and <paramref name="reward"/> once when
+    /// the reward is granted; does nothing while no advert is ready (and none is, until an adapter is attached).
+    /// </summary>
+    public static void ShowRewardedAd(Action? start, Action? finish, Action? failed, Action? reward)
+    {
+        if (!IsRewardedAdReady()) return;
+    }
+
     public static void SetInterstitialTimer(double time) => InterstitialTimer = time;
 }

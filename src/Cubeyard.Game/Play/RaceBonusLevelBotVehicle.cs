@@ -1,0 +1,62 @@
+using Cubeyard.Platform.Scenes;
+using Cubeyard.Platform.Timing;
+
+namespace Cubeyard.Game.Play;
+
+/// <summary>
+/// A red parked vehicle of the race: only the rival crushes it. Once touched it runs through all twelve stages,
+/// one every 0.04 s counted in whole frames, throws a cube on one step in four and two at the end, then frees its
+/// slot and is removed.
+/// </summary>
+public sealed class RaceBonusLevelBotVehicle : Component
+{
+    public int LastOpenedSmashedVehicleIndex;
+    public bool ShouldSmash;
+    public Template? CubePrefab;
+    public GameObject? CurrentCube;
+    /// <summary>Seconds gathered toward the next stage.</summary>
+    public float CurrentTimeTotal;
+    public bool DidSmashStarted;
+    public int WhichStoneSlot;
+
+    protected override void Start()
+    {
+        DidSmashStarted = false;
+        ShouldSmash = false;
+        LastOpenedSmashedVehicleIndex = 0;
+    }
+
+    public void StartSmashRoutine(float dur) => StartCoroutine(SmashRoutine(dur));
+
+    public IEnumerator<object?> SmashRoutine(float dur)
+    {
+        CurrentTimeTotal = 0f;
+        yield return null;
+        while (LastOpenedSmashedVehicleIndex < Vehicle.FinalStage)
+        {
+            CurrentTimeTotal += Time.DeltaTime;
+            if (CurrentTimeTotal <= dur)
+            {
+                yield return null;
+                continue;
+            }
+            LastOpenedSmashedVehicleIndex = RaceCrush.NextStage(Transform, LastOpenedSmashedVehicleIndex);
+            if (RaceCrush.ThrowsThisStep()) Throw(0.5f, 2.5f);
+            CurrentTimeTotal = 0f;
+            if (LastOpenedSmashedVehicleIndex < Vehicle.FinalStage) yield return null;
+        }
+        DidSmashStarted = false;
+        Throw(0.2f, 2.0f);
+        Throw(0.2f, 2.0f);
+        var bot = RaceBonusLevelBotManager.instance;
+        if (bot != null && bot && bot.WhichTarget == RaceBonusLevelBotManager.TargetStone) bot.AgentDecideNextMove();
+        RaceBonusLevelManager.instance.FreeSlot(WhichStoneSlot);
+        Destroy(GameObject);
+    }
+
+    private void Throw(float minDistance, float maxDistance)
+    {
+        var bot = RaceBonusLevelBotManager.instance;
+        CurrentCube = RaceCrush.Throw(Transform, CubePrefab, bot != null && bot ? bot.RedCubesParent : null, minDistance, maxDistance);
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Cubeyard.Game.Interface;
+using Cubeyard.Platform.Physics;
+using Cubeyard.Platform.Scenes;
+using Cubeyard.Platform.Timing;
+
+namespace Cubeyard.Game.Play;
+
+/// <summary>
+/// A blue parked vehicle of the race: only the player's race vehicle crushes it, one stage every 0.035 s of
+/// contact, throwing a cube on one step in four and two at the end, when it frees its slot and is removed.
+/// </summary>
+public sealed class RaceBonusLevelVehicle : Component
+{
+    public int LastOpenedSmashedVehicleIndex;
+    public bool ShouldSmash;
+    public Template? CubePrefab;
+    /// <summary>Seconds since the last stage step.</summary>
+    public float CurrentTimeTotal;
+    public Vector3[] BoxColliderScalesPerSmash = new Vector3[Vehicle.FinalStage + 1];
+    public BoxCollider[] boxcolliders = Array.Empty<BoxCollider>();
+    public bool DidSmashStarted;
+    public int WhichStoneSlot;
+
+    private readonly List<BoxCollider> _colliderScratch = new();
+
+    protected override void Start()
+    {
+        _colliderScratch.Clear();
+        GameObject.GetComponents(_colliderScratch);
+        boxcolliders = _colliderScratch.ToArray();
+        ShouldSmash = false;
+        LastOpenedSmashedVehicleIndex = 0;
+        if (boxcolliders.Length > 0)
+        {
+            var size = boxcolliders[0].Size;
+            for (int k = 0; k <= Vehicle.FinalStage; k++)
+                BoxColliderScalesPerSmash[k] = new Vector3(size.X * Vehicle.ColliderFactors[k], size.Y, size.Z * Vehicle.ColliderFactors[k]);
+        }
+        DidSmashStarted = false;
+    }
+
+    public void StartSmashRoutine(float dur) => StartCoroutine(SmashRoutine(dur));
+
+    public void AdjustBoxColliderSize()
+    {
+        if (boxcolliders.Length > 1) boxcolliders[1].Size = BoxColliderScalesPerSmash[LastOpenedSmashedVehicleIndex];
+    }
+
+    /// <summary>One stage step per frame at most, once more than <paramref name="dur"/> seconds have gathered.</summary>
+    public IEnumerator<object?> SmashRoutine(float dur)
+    {
+        var mover = RaceBonusLevelPlayerMove.instance;
+        if (mover == null) yield break;
+        mover.PlayerMovementSpeed = Vehicle.CrushingSpeed;
+        if (ShouldSmash && LastOpenedSmashedVehicleIndex < Vehicle.FinalStage)
+        {
+            CurrentTimeTotal = 0f;
+            yield return null;
+        }
+        while (ShouldSmash && LastOpenedSmashedVehicleIndex < Vehicle.FinalStage)
+        {
+            CurrentTimeTotal += Time.DeltaTime;
+            if (CurrentTimeTotal > dur)
+            {
+                StageStep();
+                CurrentTimeTotal = 0f;
+            }
+            if (LastOpenedSmashedVehicleIndex < Vehicle.FinalStage) yield return null;
+        }
+        DidSmashStarted = false;
+        mover.PlayerMovementSpeed = PlayerManager.instance.PlayerSpeed;
+        if (LastOpenedSmashedVehicleIndex < Vehicle.FinalStage) yield break;
+        Vibration.Long();
+        RaceCrush.Throw(Transform, CubePrefab, mover.BlueCubesParent, 0.2f, 2.0f);
+        RaceCrush.Throw(Transform, CubePrefab, mover.BlueCubesParent, 0.2f, 2.0f);
+        RaceBonusLevelManager.instance.FreeSlot(WhichStoneSlot);
+        Destroy(GameObject);
+    }
+
+    private void StageStep()
+    {
+        LastOpenedSmashedVehicleIndex = RaceCrush.NextStage(Transform, LastOpenedSmashedVehicleIndex);
+        AdjustBoxColliderSize();
+        if (RaceCrush.ThrowsThisStep()) RaceCrush.Throw(Transform, CubePrefab, RaceBonusLevelPlayerMove.instance?.BlueCubesParent, 0.5f, 2.5f);
+        Vibration.Short();
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Cubeyard.Platform.Physics;
+using Cubeyard.Platform.Runtime;
+using Cubeyard.Platform.Scenes;
+using Cubeyard.Platform.Timing;
+using Cubeyard.Platform.Tweening;
+
+namespace Cubeyard.Game.Play;
+
+/// <summary>
+/// A race collector's stack: a loose cube of either side jumps into the next grid slot, its collider goes at once
+/// and its trail stops once it has landed. The stack has no capacity, counter or interface.
+/// </summary>
+public static class RaceStack
+{
+    private static readonly WaitForSeconds TrailWait = new(CollectCube.TrailAfterCollect);
+
+    /// <summary>Takes <paramref name="cube"/> into <paramref name="stack"/>; false when it is not a loose cube.</summary>
+    public static bool Take(Collider cube, Transform? stack, GridSlot grid)
+    {
+        var go = cube.GameObject;
+        if (stack == null || !go.CompareTag("VehicleCube")) return false;
+        go.Tag = "CollectedVehicleCube";
+        go.Transform.SetParent(stack, true);
+        go.Transform.LocalJumpTo(grid.Position(stack.ChildCount - 1), 2f, 1, 0.6f);
+        go.Transform.LocalRotation = Quaternion.Identity;
+        World.RequireCurrent.Destroy(cube);
+        if (go.GetComponent<VehicleCube>() is { } vc) vc.StartCoroutine(StopTrailLater(vc));
+        return true;
+    }
+
+    private static IEnumerator<object?> StopTrailLater(VehicleCube cube)
+    {
+        yield return TrailWait;
+        cube.StopTrailEffect();
+    }
+}
