@@ -110,11 +110,12 @@ public static class PlayScene
         area.LevelMapPad.GameObject.AddComponent<LevelMapCollider>();
         var data = world.Resources.LoadJson<LevelMapData>("scene/levelmap") ?? Fallback<LevelMapData>("scene/levelmap");
         var map = LevelMapBuilder.Build(world, data, new SceneMaterials());
-        // Only HUD parts that are always shown, so closing the map reveals nothing that was hidden.
+        // Only HUD parts that are always shown (the level pill with its number, the holder of the next-level images), so
+        // closing the map reveals nothing that was hidden.
         var always = new List<GameObject>
         {
-            hud.MoneyText.Transform.Parent!.GameObject, hud.LevelText.GameObject, hud.ProgressSlider.GameObject,
-            hud.CapacitySlider.GameObject, hud.SettingsButton.GameObject,
+            hud.MoneyText.Transform.Parent!.GameObject, hud.LevelText.Transform.Parent!.GameObject, hud.NextLevelImages.GameObject,
+            hud.ProgressSlider.GameObject, hud.CapacitySlider.GameObject, hud.SettingsButton.GameObject,
         };
         foreach (var star in hud.Stars) always.Add(star.Transform.Parent!.GameObject);
         LevelMapCanvasBuilder.Build(world, ui.LevelMap, data, map, always.ToArray());
