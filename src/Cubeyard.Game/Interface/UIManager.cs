@@ -1,5 +1,6 @@
-using System.Globalization;
-using Cubeyard.Game.Play;
+using System.Numerics;
+using Cubeyard.Game.Progression;
+using Cubeyard.Platform.Animation;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.Timing;
 using Cubeyard.Platform.UI;
@@ -7,108 +8,185 @@ using Cubeyard.Platform.UI;
 namespace Cubeyard.Game.Interface;
 
 /// <summary>
-/// The single interface manager: the on-screen counters (money, capacity bar, level number with its next-level
-/// image, remaining vehicles), the notices and the credits panel here; the upgrade menu in its own files. Other
-/// components call its refresh operations whenever a value behind a counter changes; it never polls.
+/// The one door into the interface. The counters, the notices, the upgrade menu with its purchases and pop, and
+/// the level map are components of their own on this object; the game's rules, buttons and tools call them
+/// through the one-line forwards here, so no rule needs to know which component shows what.
 /// </summary>
-public sealed partial class UIManager : Component
+public sealed class UIManager : Component
 {
     public static UIManager instance = null!;
 
-    // Set by the scene.
-    /// <summary>The capacity bar; its range is 0 to 100.</summary>
-    public Slider? CapacitySlider;
-    public Text? CapacitySliderText;
-    public Text? MoneyText;
-    /// <summary>Where money fly-ins aim.</summary>
-    public Transform? MoneyTextTransform;
-    /// <summary>The capacity-full notice; the game only ever hides it.</summary>
-    public GameObject? FullText;
-    public GameObject? NextLevelUnlockedText;
-    public Text? CurrentLevelText;
-    /// <summary>Parent of the five next-level images.</summary>
-    public Transform? NextLevelImagesParent;
-    public bool IsUpgradeMenuOpen;
-    public readonly WaitForSeconds UpgradeAnimationDuration = new(0.1f);
-    /// <summary>The remaining-vehicles number; its parent object is the counter that is shown and hidden.</summary>
-    public Text? RemainingObjectsCountText;
-    public readonly WaitForSeconds OneSecond = new(1f);
-    public bool IsLevelMapOpen;
-    public GameObject? CreditsPanel;
-    public GameObject? NewVehicleUnlockedText;
+    // The parts, found or added on this object at creation.
+    public HudCounters Counters = null!;
+    public HudNotices Notices = null!;
+    public UpgradeMenu Upgrades = null!;
+    public UpgradePurchases Purchases = null!;
+    public UpgradePop Pop = null!;
+    public LevelMapMenu LevelMap = null!;
 
-    /// <summary>Next-level image shown for each value of the level number modulo 10; image 4 means a bonus level is next.</summary>
-    private static readonly int[] NextLevelImageByLastDigit = { 0, 0, 1, 1, 4, 2, 2, 3, 3, 4 };
-
-    protected override void Awake() => instance = this;
-
-    protected override void Start()
+    protected override void Awake()
     {
-        IsLevelMapOpen = false;
-        IsUpgradeMenuOpen = false;
-        AdjustMoneyText();
-        AdjustUpgradeButtonsActiveness();
-        AdjustPowerUpgradesInfoTexts();
+        instance = this;
+        Counters = Part<HudCounters>();
+        Notices = Part<HudNotices>();
+        Upgrades = Part<UpgradeMenu>();
+        Purchases = Part<UpgradePurchases>();
+        Pop = Part<UpgradePop>();
+        LevelMap = Part<LevelMapMenu>();
     }
 
-    /// <summary>Money as a player reads it: plain below 1000 (negatives too), then one cut decimal with K, M or B.</summary>
-    public static string MoneyToString(int money)
-    {
-        if (money < 1000) return money.ToString(CultureInfo.InvariantCulture);
-        (int unit, string suffix) = money <= 999_999 ? (1000, "K") : money <= 999_999_999 ? (1_000_000, "M") : (1_000_000_000, "B");
-        return (money / unit).ToString(CultureInfo.InvariantCulture) + "." + (money % unit / (unit / 10)).ToString(CultureInfo.InvariantCulture) + suffix;
-    }
+    // Counters.
+    public Text? MoneyText => Counters.MoneyText;
+    public Transform? MoneyTextTransform => Counters.MoneyTextTransform;
+    public Slider? CapacitySlider => Counters.CapacitySlider;
+    public Text? CapacitySliderText => Counters.CapacitySliderText;
+    public GameObject? FullText => Counters.FullText;
+    public Text? CurrentLevelText => Counters.CurrentLevelText;
+    public Transform? NextLevelImagesParent => Counters.NextLevelImagesParent;
+    public Text? RemainingObjectsCountText => Counters.RemainingObjectsCountText;
+    public static string MoneyToString(int money) => HudCounters.MoneyToString(money);
+    public static int NextLevelImageFor(int level) => HudCounters.NextLevelImageFor(level);
+    public void AdjustMoneyText() => Counters.AdjustMoneyText();
+    public void AdjustCapacitySlider() => Counters.AdjustCapacitySlider();
+    public void CheckFullText(bool isFull) => Counters.CheckFullText(isFull);
+    public void AdjustLevelTexts() => Counters.AdjustLevelTexts();
+    public void OpenRemainingObjectCountsText() => Counters.OpenRemainingObjectCountsText();
+    public void CloseRemainingObjectCountsText() => Counters.CloseRemainingObjectCountsText();
+    public void AdjustRemainingObjectCountsText() => Counters.AdjustRemainingObjectCountsText();
 
-    public void AdjustMoneyText()
-    {
-        if (MoneyText != null) MoneyText.Value = MoneyToString(GameManager.instance.PlayerMoney);
-    }
+    // Notices and animations.
+    public GameObject? NextLevelUnlockedText => Notices.NextLevelUnlockedText;
+    public GameObject? NewVehicleUnlockedText => Notices.NewVehicleUnlockedText;
+    public GameObject? CreditsPanel => Notices.CreditsPanel;
+    public void OpenNextLevelUnlockedText() => Notices.OpenNextLevelUnlockedText();
+    public void OpenNewVehiclesUnlockedText() => Notices.OpenNewVehiclesUnlockedText();
+    public void OpenCreditsPanel() => Notices.OpenCreditsPanel();
+    public void CloseCreditsPanel() => Notices.CloseCreditsPanel();
+    /// <summary>A picked-up bonus cash object flies to the money counter.</summary>
+    public void StartAnimateMoneyRoutine(GameObject cash) => cash.GetComponent<MoneyAnimation>()?.StartAnimateMoneyRoutine();
 
-    /// <summary>Redraws the capacity bar from the cubes carried and the capacity; the text is never clamped.</summary>
-    public void AdjustCapacitySlider()
-    {
-        var player = PlayerManager.instance;
-        int count = player.CollectedCubeCount, capacity = player.PlayerCapacity;
-        // A capacity of 0 (a damaged store) shows an empty bar rather than dividing by zero.
-        float value = capacity > 0 ? Math.Min((float)count * 100f / capacity, 100f) : 0f;
-        if (CapacitySlider != null) CapacitySlider.Value = value;
-        if (CapacitySliderText != null)
-            CapacitySliderText.Value = count.ToString(CultureInfo.InvariantCulture) + "/" + capacity.ToString(CultureInfo.InvariantCulture);
-    }
+    // The upgrade menu.
+    public const string DidBoughtPowerUpgradeKey = UpgradeLines.DidBoughtPowerUpgradeKey;
+    public bool IsUpgradeMenuOpen { get => Upgrades.IsUpgradeMenuOpen; set => Upgrades.IsUpgradeMenuOpen = value; }
+    public WaitForSeconds OneSecond => Upgrades.OneSecond;
+    public GameObject? UpgradeMenuPanel => Upgrades.UpgradeMenuPanel;
+    public GameObject? PowerUpgradeMenuPanel => Upgrades.PowerUpgradeMenuPanel;
+    public GameObject? CapacitySpeedUpgradeMenuPanel => Upgrades.CapacitySpeedUpgradeMenuPanel;
+    public Text? FirstPowerUpgradeMoneyText => Upgrades.Lines[0].MoneyText;
+    public Text? SecondPowerUpgradeMoneyText => Upgrades.Lines[1].MoneyText;
+    public Text? ThirdPowerUpgradeMoneyText => Upgrades.Lines[2].MoneyText;
+    public Text? FourthPowerUpgradeMoneyText => Upgrades.Lines[3].MoneyText;
+    public Text? SpeedUpgradeMoneyText => Upgrades.Lines[UpgradeLines.Speed].MoneyText;
+    public Text? CapacityUpgradeMoneyText => Upgrades.Lines[UpgradeLines.Capacity].MoneyText;
+    public Slider? FirstPowerUpgradeSlider => Upgrades.Lines[0].Slider;
+    public Slider? SecondPowerUpgradeSlider => Upgrades.Lines[1].Slider;
+    public Slider? ThirdPowerUpgradeSlider => Upgrades.Lines[2].Slider;
+    public Slider? FourthPowerUpgradeSlider => Upgrades.Lines[3].Slider;
+    public Slider? SpeedUpgradeSlider => Upgrades.Lines[UpgradeLines.Speed].Slider;
+    public Slider? CapacityUpgradeSlider => Upgrades.Lines[UpgradeLines.Capacity].Slider;
+    public GameObject? FirstPowerUpgradeButtonObject => Upgrades.Lines[0].ButtonObject;
+    public GameObject? SecondPowerUpgradeButtonObject => Upgrades.Lines[1].ButtonObject;
+    public GameObject? ThirdPowerUpgradeButtonObject => Upgrades.Lines[2].ButtonObject;
+    public GameObject? FourthPowerUpgradeButtonObject => Upgrades.Lines[3].ButtonObject;
+    public GameObject? SpeedUpgradeButtonObject => Upgrades.Lines[UpgradeLines.Speed].ButtonObject;
+    public GameObject? CapacityUpgradeButtonObject => Upgrades.Lines[UpgradeLines.Capacity].ButtonObject;
+    public GameObject? FreeFirstPowerButtonObject => Upgrades.Lines[0].FreeButtonObject;
+    public GameObject? FreeSecondPowerButtonObject => Upgrades.Lines[1].FreeButtonObject;
+    public GameObject? FreeThirdPowerButtonObject => Upgrades.Lines[2].FreeButtonObject;
+    public GameObject? FreeFourthPowerButtonObject => Upgrades.Lines[3].FreeButtonObject;
+    public GameObject? FreeSpeedButtonObject => Upgrades.Lines[UpgradeLines.Speed].FreeButtonObject;
+    public GameObject? FreeCapacityButtonObject => Upgrades.Lines[UpgradeLines.Capacity].FreeButtonObject;
+    public Text? FirstPowerUpgradeInfoText => Upgrades.Lines[0].InfoText;
+    public Text? SecondPowerUpgradeInfoText => Upgrades.Lines[1].InfoText;
+    public Text? ThirdPowerUpgradeInfoText => Upgrades.Lines[2].InfoText;
+    public Text? FourthPowerUpgradeInfoText => Upgrades.Lines[3].InfoText;
+    public GameObject? UpgradeSmasherButtonObject => Upgrades.UpgradeSmasherButtonObject;
+    public GameObject? UpgradeSpeedTierButtonObject => Upgrades.UpgradeSpeedTierButtonObject;
+    public GameObject? UpgradeCapacityTierButtonObject => Upgrades.UpgradeCapacityTierButtonObject;
+    public GameObject? SpeedSliderObject => Upgrades.SpeedSliderObject;
+    public GameObject? CapacitySliderObject => Upgrades.CapacitySliderObject;
+    public GameObject? SpeedUpgradeLockedObject => Upgrades.SpeedUpgradeLockedObject;
+    public GameObject? CapacityUpgradeLockedObject => Upgrades.CapacityUpgradeLockedObject;
+    public Text? PowerTierText => Upgrades.PowerTierText;
+    public Text? SpeedTierText => Upgrades.SpeedTierText;
+    public Text? CapacityTierText => Upgrades.CapacityTierText;
+    public void OpenUpgradeMenu() => Upgrades.OpenUpgradeMenu();
+    public void CloseUpgradeMenu() => Upgrades.CloseUpgradeMenu();
+    public void OpenPowerUpgradeMenu() => Upgrades.OpenPowerUpgradeMenu();
+    public void OpenCapacitySpeedUpgradeMenu() => Upgrades.OpenCapacitySpeedUpgradeMenu();
+    public void CheckUpgradeSmasherButtonActiveness() => Upgrades.CheckUpgradeSmasherButtonActiveness();
+    public void CheckUpgradeSpeedTierButtonActiveness() => Upgrades.CheckUpgradeSpeedTierButtonActiveness();
+    public void CheckUpgradeCapacityTierButtonActiveness() => Upgrades.CheckUpgradeCapacityTierButtonActiveness();
+    public IEnumerator<object?> FreeUpgradeRewardedButtonsRoutine() => Upgrades.FreeUpgradeRewardedButtonsRoutine();
+    public int CalculateFirstPowerUpgradePrice() => Upgrades.Price(0);
+    public int CalculateSecondPowerUpgradePrice() => Upgrades.Price(1);
+    public int CalculateThirdPowerUpgradePrice() => Upgrades.Price(2);
+    public int CalculateFourthPowerUpgradePrice() => Upgrades.Price(3);
+    public int CalculateSpeedUpgradePrice() => Upgrades.Price(UpgradeLines.Speed);
+    public int CalculateCapacityUpgradePrice() => Upgrades.Price(UpgradeLines.Capacity);
+    public void AdjustUpgradeButtonsActiveness() => Upgrades.AdjustUpgradeButtonsActiveness();
+    public void AdjustPowerUpgradesInfoTexts() => Upgrades.AdjustPowerUpgradesInfoTexts();
+    public void AdjustTierTexts() => Upgrades.AdjustTierTexts();
+    public void AdjustFirstPowerUpgradeSlider() => Upgrades.AdjustSlider(0);
+    public void AdjustSecondPowerUpgradeSlider() => Upgrades.AdjustSlider(1);
+    public void AdjustThirdPowerUpgradeSlider() => Upgrades.AdjustSlider(2);
+    public void AdjustFourthPowerUpgradeSlider() => Upgrades.AdjustSlider(3);
+    public void AdjustSpeedUpgradeSlider() => Upgrades.AdjustSlider(UpgradeLines.Speed);
+    public void AdjustCapacityUpgradeSlider() => Upgrades.AdjustSlider(UpgradeLines.Capacity);
+    public static string TierPower(int perStep, int tier) => UpgradeMenu.TierPower(perStep, tier);
 
-    /// <summary>Shows only the given notice state; the game calls it with false.</summary>
-    public void CheckFullText(bool isFull) => FullText?.SetActive(isFull);
+    // Purchases, tier-ups and the upgrade pop.
+    public void UpgradeFirstPowerButtonCode() => Purchases.BuyPower(0);
+    public void UpgradeSecondPowerButtonCode() => Purchases.BuyPower(1);
+    public void UpgradeThirdPowerButtonCode() => Purchases.BuyPower(2);
+    public void UpgradeFourthPowerButtonCode() => Purchases.BuyPower(3);
+    public void UpgradePlayerSpeedButtonCode() => Purchases.UpgradePlayerSpeedButtonCode();
+    public void UpgradePlayerCapacityButtonCode() => Purchases.UpgradePlayerCapacityButtonCode();
+    public void UpgradeSmasherButtonCode() => Purchases.UpgradeSmasherButtonCode();
+    public void UpgradeSpeedTierButtonCode() => Purchases.UpgradeSpeedTierButtonCode();
+    public void UpgradeCapacityTierButtonCode() => Purchases.UpgradeCapacityTierButtonCode();
+    public const int WheelPop = UpgradePop.WheelPop, TrunkPop = UpgradePop.TrunkPop;
+    public const float PopScale = UpgradePop.PopScale;
+    public WaitForSeconds UpgradeAnimationDuration => Pop.UpgradeAnimationDuration;
+    public Transform[] CapacityUpgradeAnimationTransforms => Pop.CapacityUpgradeAnimationTransforms;
+    public Vector3[] SpeedUpgradeAnimationStartScales => Pop.SpeedUpgradeAnimationStartScales;
+    public Vector3[] CapacityUpgradeAnimationStartScales => Pop.CapacityUpgradeAnimationStartScales;
+    public void StartSpeedUpgradeAnimationRoutine() => Pop.StartSpeedUpgradeAnimationRoutine();
+    public void StartCapacityUpgradeAnimationRoutine() => Pop.StartCapacityUpgradeAnimationRoutine();
+    public IEnumerator<object?> UpgradeAnimationRoutine(Transform[] transforms, int which) => Pop.UpgradeAnimationRoutine(transforms, which);
 
-    /// <summary>The number the player reads for the level being played, and the image of what comes next.</summary>
-    public void AdjustLevelTexts()
-    {
-        int level = GameManager.instance.LevelNumber;
-        if (CurrentLevelText != null) CurrentLevelText.Value = LevelNumbering.ShownNumber(level).ToString(CultureInfo.InvariantCulture);
-        if (NextLevelImagesParent == null) return;
-        for (int i = 0; i < NextLevelImagesParent.ChildCount; i++) NextLevelImagesParent.GetChild(i).GameObject.SetActive(false);
-        int shown = NextLevelImageFor(level);
-        if (shown < NextLevelImagesParent.ChildCount) NextLevelImagesParent.GetChild(shown).GameObject.SetActive(true);
-    }
+    // The level map.
+    public const int LevelMapSlotsPerPage = LevelMapMenu.LevelMapSlotsPerPage;
+    public const float LevelMapPageSeconds = LevelMapMenu.LevelMapPageSeconds;
+    public bool IsLevelMapOpen { get => LevelMap.IsLevelMapOpen; set => LevelMap.IsLevelMapOpen = value; }
+    public int LevelMapCurrentTen => LevelMap.LevelMapCurrentTen;
+    public int LevelMapMaxTen => LevelMap.LevelMapMaxTen;
+    public GameObject? LevelMapUIObject => LevelMap.LevelMapUIObject;
+    public GameObject? LevelMapAllObjectsParent => LevelMap.LevelMapAllObjectsParent;
+    public GameObject? LevelMapCamera => LevelMap.LevelMapCamera;
+    public RectTransform? LevelMapUIObjectsRectTransform => LevelMap.LevelMapUIObjectsRectTransform;
+    public Vector2 LevelMapFirstPhaseCanvasPosition => LevelMap.LevelMapFirstPhaseCanvasPosition;
+    public Vector2 LevelMapSecondPhaseCanvasPosition => LevelMap.LevelMapSecondPhaseCanvasPosition;
+    public Vector3 LevelMapFirstPhaseCameraPosition => LevelMap.LevelMapFirstPhaseCameraPosition;
+    public Vector3 LevelMapSecondPhaseCameraPosition => LevelMap.LevelMapSecondPhaseCameraPosition;
+    public Button[] LevelMapButtons => LevelMap.LevelMapButtons;
+    public Text[] LevelMapLevelNumberTexts => LevelMap.LevelMapLevelNumberTexts;
+    public GameObject[] LevelMapLockedImages => LevelMap.LevelMapLockedImages;
+    public GameObject[] LevelMapStarsParents => LevelMap.LevelMapStarsParents;
+    public GameObject[] LevelMapFirstStars => LevelMap.LevelMapFirstStars;
+    public GameObject[] LevelMapSecondStars => LevelMap.LevelMapSecondStars;
+    public GameObject[] LevelMapThirdStars => LevelMap.LevelMapThirdStars;
+    public Animator[] LevelButtonAnimators => LevelMap.LevelButtonAnimators;
+    public GameObject? EnterBonusLevelPanel => LevelMap.EnterBonusLevelPanel;
+    public Button? LevelMapRightArrow => LevelMap.LevelMapRightArrow;
+    public Button? LevelMapLeftArrow => LevelMap.LevelMapLeftArrow;
+    public GameObject[] CloseUIObjectsForLevelMap => LevelMap.CloseUIObjectsForLevelMap;
+    public void OpenLevelMapMenu() => LevelMap.OpenLevelMapMenu();
+    public void CloseLevelMapMenu() => LevelMap.CloseLevelMapMenu();
+    public void RightArrowButtonCode() => LevelMap.RightArrowButtonCode();
+    public void LeftArrowButtonCode() => LevelMap.LeftArrowButtonCode();
+    public void LevelMenuButtonsCode() => LevelMap.LevelMenuButtonsCode();
+    public void EnterBonusLevelButtonCode() => LevelMap.EnterBonusLevelButtonCode();
 
-    /// <summary>Which of the five next-level images level <paramref name="level"/> shows.</summary>
-    public static int NextLevelImageFor(int level) => NextLevelImageByLastDigit[((level % 10) + 10) % 10];
-
-    public void OpenRemainingObjectCountsText() => RemainingObjectsCountText?.Transform.Parent?.GameObject.SetActive(true);
-
-    public void CloseRemainingObjectCountsText() => RemainingObjectsCountText?.Transform.Parent?.GameObject.SetActive(false);
-
-    public void AdjustRemainingObjectCountsText()
-    {
-        var game = GameManager.instance;
-        if (RemainingObjectsCountText != null)
-            RemainingObjectsCountText.Value = (game.CurrentLevelTotalVehicleCount - game.CurrentLevelSmashedVehicleCount).ToString(CultureInfo.InvariantCulture);
-    }
-
-    public void OpenNextLevelUnlockedText() => NextLevelUnlockedText?.SetActive(true);
-
-    public void OpenNewVehiclesUnlockedText() => NewVehicleUnlockedText?.SetActive(true);
-
-    public void OpenCreditsPanel() => CreditsPanel?.SetActive(true);
-
-    public void CloseCreditsPanel() => CreditsPanel?.SetActive(false);
+    private T Part<T>() where T : Component, new() => GameObject.GetComponent<T>() ?? GameObject.AddComponent<T>();
 }

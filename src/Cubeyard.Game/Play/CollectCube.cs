@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cubeyard.Game.Interface;
+using Cubeyard.Game.Progression;
 using Cubeyard.Platform.Physics;
 using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
@@ -65,7 +66,7 @@ public sealed class CollectCube : Component
         // Retag and drop the collider at once: a cash object must never be credited twice.
         cash.Tag = "Untagged";
         World.Destroy(collider);
-        cash.GetComponent<MoneyAnimation>()?.StartAnimateMoneyRoutine();
+        UIManager.instance.StartAnimateMoneyRoutine(cash);
         GameManager.instance.PlayerMoney += CashValue;
         BonusLevelManager.instance.CurrentLevelTotalCollectedMoney += CashValue;
         UIManager.instance.AdjustMoneyText();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cubeyard.Game.Progression;
 using Cubeyard.Game.Interface;
 using Cubeyard.Platform.Logging;
 using Cubeyard.Platform.Mathx;

@@ -1,3 +1,4 @@
+using Cubeyard.Game.Progression;
 using Cubeyard.Game.Interface;
 using Cubeyard.Game.Sdk;
 using Cubeyard.Platform.Scenes;

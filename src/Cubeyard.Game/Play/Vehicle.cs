@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cubeyard.Game.Interface;
+using Cubeyard.Game.Progression;
 using Cubeyard.Platform.Physics;
 using Cubeyard.Platform.Randomness;
 using Cubeyard.Platform.Scenes;

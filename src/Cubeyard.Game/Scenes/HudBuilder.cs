@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cubeyard.Game.Interface;
+using Cubeyard.Game.Progression;
 using Cubeyard.Game.Play;
 using Cubeyard.Platform.Mathx;
 using Cubeyard.Platform.Runtime;
@@ -134,6 +135,7 @@ public static class HudBuilder
         var rt = Ui.Rect(root, name, TopCentre, new Vector2(0f, y), new Vector2(720f, 100f));
         Ui.Image(rt, accent, UiShape.RoundedRect, 50f, shadow: true).RaycastTarget = false;
         Ui.Text(Ui.Rect(rt.Transform, "Label", Centre, Vector2.Zero, new Vector2(720f, 100f)), text, 48f, Color.White);
+        NoticeAnimation.Attach(rt.GameObject);
         rt.GameObject.SetActive(false);
         return rt.GameObject;
     }

@@ -21,7 +21,7 @@ public static class LevelMapCanvasBuilder
     private static readonly Vector2 BottomLeft = Vector2.Zero, BottomRight = new(1f, 0f), TopCentre = new(0.5f, 1f),
         TopRight = new(1f, 1f), Centre = new(0.5f, 0.5f);
 
-    public static Canvas Build(World world, UIManager ui, LevelMapData data, LevelMapWorld map, GameObject[] hudRoots)
+    public static Canvas Build(World world, LevelMapMenu ui, LevelMapData data, LevelMapWorld map, GameObject[] hudRoots)
     {
         var canvas = Canvas.Create(world, "LevelMapUI", SortOrder);
         var root = canvas.Transform;

@@ -80,22 +80,22 @@ public static class PlayScene
             upgrades = new UpgradeMenuData();
         }
         // The menu's canvas comes first so that the counters and the settings draw over it.
-        UpgradeMenuBuilder.Build(world, ui, upgrades);
+        UpgradeMenuBuilder.Build(world, ui.Upgrades, upgrades);
         NewVehiclesMenuBuilder.Build(world, NewVehiclesManager.instance, rig);
         var hud = HudBuilder.Build(world);
         player.Move.joystick = hud.Joystick;
         player.Move.TutorialHand = hud.TutorialHand;
-        ui.MoneyText = hud.MoneyText;
-        ui.MoneyTextTransform = hud.MoneyTransform;
-        ui.CurrentLevelText = hud.LevelText;
-        ui.NextLevelImagesParent = hud.NextLevelImages;
-        ui.CapacitySlider = hud.CapacitySlider;
-        ui.CapacitySliderText = hud.CapacityText;
-        ui.FullText = hud.FullText;
-        ui.RemainingObjectsCountText = hud.RemainingCountsText;
-        ui.NewVehicleUnlockedText = hud.NewVehiclesUnlocked;
-        ui.NextLevelUnlockedText = hud.NextLevelUnlocked;
-        WireUpgradePops(ui, player.Manager);
+        ui.Counters.MoneyText = hud.MoneyText;
+        ui.Counters.MoneyTextTransform = hud.MoneyTransform;
+        ui.Counters.CurrentLevelText = hud.LevelText;
+        ui.Counters.NextLevelImagesParent = hud.NextLevelImages;
+        ui.Counters.CapacitySlider = hud.CapacitySlider;
+        ui.Counters.CapacitySliderText = hud.CapacityText;
+        ui.Counters.FullText = hud.FullText;
+        ui.Counters.RemainingObjectsCountText = hud.RemainingCountsText;
+        ui.Notices.NewVehicleUnlockedText = hud.NewVehiclesUnlocked;
+        ui.Notices.NextLevelUnlockedText = hud.NextLevelUnlocked;
+        WireUpgradePops(ui.Pop, player.Manager);
         progress.LevelProgressSlider = hud.ProgressSlider;
         progress.FirstStartObject = hud.Stars[0];
         progress.SecondStartObject = hud.Stars[1];
@@ -134,18 +134,19 @@ public static class PlayScene
         area.LevelMapPad.GameObject.AddComponent<LevelMapCollider>();
         var data = world.Resources.LoadJson<LevelMapData>("scene/levelmap") ?? Fallback<LevelMapData>("scene/levelmap");
         var map = LevelMapBuilder.Build(world, data, new SceneMaterials());
-        // Only HUD parts that are always shown, so closing the map reveals nothing that was hidden.
+        // Only HUD parts that are always shown (the level pill with its number, the holder of the next-level images), so
+        // closing the map reveals nothing that was hidden.
         var always = new List<GameObject>
         {
-            hud.MoneyText.Transform.Parent!.GameObject, hud.LevelText.GameObject, hud.ProgressSlider.GameObject,
-            hud.CapacitySlider.GameObject, hud.SettingsButton.GameObject,
+            hud.MoneyText.Transform.Parent!.GameObject, hud.LevelText.Transform.Parent!.GameObject, hud.NextLevelImages.GameObject,
+            hud.ProgressSlider.GameObject, hud.CapacitySlider.GameObject, hud.SettingsButton.GameObject,
         };
         foreach (var star in hud.Stars) always.Add(star.Transform.Parent!.GameObject);
-        LevelMapCanvasBuilder.Build(world, ui, data, map, always.ToArray());
+        LevelMapCanvasBuilder.Build(world, ui.LevelMap, data, map, always.ToArray());
     }
 
     /// <summary>The trunks pop from their rest scale; every wheel part of a variant shares that variant's scale.</summary>
-    private static void WireUpgradePops(UIManager ui, PlayerManager player)
+    private static void WireUpgradePops(UpgradePop ui, PlayerManager player)
     {
         ui.CapacityUpgradeAnimationTransforms = Array.ConvertAll(player.CapacityTrunks, t => t.Transform);
         ui.CapacityUpgradeAnimationStartScales = Array.ConvertAll(player.CapacityTrunks, t => t.Transform.LocalScale);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cubeyard.Game.Interface;
+using Cubeyard.Game.Progression;
 using Cubeyard.Platform.Mathx;
 using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
@@ -28,7 +29,7 @@ public static class UpgradeMenuBuilder
     private static readonly Vector2 PowerRowSize = new(960f, 180f);
     private static readonly Vector2 VehicleRowSize = new(960f, 360f);
 
-    public static void Build(World world, UIManager ui, UpgradeMenuData data)
+    public static void Build(World world, UpgradeMenu ui, UpgradeMenuData data)
     {
         var canvas = Canvas.Create(world, "UpgradeMenu", 0);
         var panel = Ui.Rect(canvas.Transform, "UpgradeMenuPanel", BottomCentre, new Vector2(0f, 40f + PanelSize.Y / 2f), PanelSize);
@@ -55,7 +56,7 @@ public static class UpgradeMenuBuilder
         panel.GameObject.SetActive(false);
     }
 
-    private static void BuildPowerTab(Transform panel, UIManager ui, float sliderMax)
+    private static void BuildPowerTab(Transform panel, UpgradeMenu ui, float sliderMax)
     {
         var tab = TabArea(panel, "PowerUpgradeMenuPanel", -TabOffset, PowerAccent);
         var tier = Ui.Rect(tab, "TierBadge", Top, new Vector2(0f, -38f), new Vector2(340f, 58f));
@@ -75,14 +76,11 @@ public static class UpgradeMenuBuilder
             rows[i] = UpgradeRowBuilder.Build(tab, "PowerLine" + (i + 1), new Vector2(0f, -165f - i * 190f), PowerRowSize, 0f, lines[i].Title, "",
                 lines[i].Icon, PowerAccent, sliderMax, lines[i].Buy, static () => { });
 
-        (ui.FirstPowerUpgradeMoneyText, ui.FirstPowerUpgradeSlider, ui.FirstPowerUpgradeButton, ui.FirstPowerUpgradeButtonObject, ui.FreeFirstPowerButtonObject, ui.FreeFirstPowerButton, ui.FirstPowerUpgradeInfoText) = Parts(rows[0]);
-        (ui.SecondPowerUpgradeMoneyText, ui.SecondPowerUpgradeSlider, ui.SecondPowerUpgradeButton, ui.SecondPowerUpgradeButtonObject, ui.FreeSecondPowerButtonObject, ui.FreeSecondPowerButton, ui.SecondPowerUpgradeInfoText) = Parts(rows[1]);
-        (ui.ThirdPowerUpgradeMoneyText, ui.ThirdPowerUpgradeSlider, ui.ThirdPowerUpgradeButton, ui.ThirdPowerUpgradeButtonObject, ui.FreeThirdPowerButtonObject, ui.FreeThirdPowerButton, ui.ThirdPowerUpgradeInfoText) = Parts(rows[2]);
-        (ui.FourthPowerUpgradeMoneyText, ui.FourthPowerUpgradeSlider, ui.FourthPowerUpgradeButton, ui.FourthPowerUpgradeButtonObject, ui.FreeFourthPowerButtonObject, ui.FreeFourthPowerButton, ui.FourthPowerUpgradeInfoText) = Parts(rows[3]);
+        for (int i = 0; i < rows.Length; i++) Wire(ui.Lines[i], rows[i]);
         ui.PowerUpgradeMenuPanel = tab.GameObject;
     }
 
-    private static void BuildVehicleTab(Transform panel, UIManager ui, float sliderMax)
+    private static void BuildVehicleTab(Transform panel, UpgradeMenu ui, float sliderMax)
     {
         var tab = TabArea(panel, "CapacitySpeedUpgradeMenuPanel", TabOffset, SpeedAccent);
         var speed = VehicleLine(tab, "SpeedLine", 0, "SPEED", "+0.5 driving speed per step", UpgradePictogram.Speed, SpeedAccent, sliderMax,
@@ -92,22 +90,13 @@ public static class UpgradeMenuBuilder
             () => UIManager.instance.UpgradePlayerCapacityButtonCode(), "MAX CAPACITY\nTIER 1", () => UIManager.instance.UpgradeCapacityTierButtonCode(),
             out var capacityTier, out var capacityTierUp, out var capacityLock);
 
-        ui.SpeedUpgradeMoneyText = speed.Price;
-        ui.SpeedUpgradeSlider = speed.Slider;
+        Wire(ui.Lines[UpgradeLines.Speed], speed);
         ui.SpeedSliderObject = speed.Slider.GameObject;
-        ui.SpeedUpgradeButtonObject = speed.Paid.GameObject;
-        ui.FreeSpeedButtonObject = speed.Free.GameObject;
-        ui.FreeSpeedButton = speed.Free;
         ui.SpeedTierText = speedTier;
         ui.UpgradeSpeedTierButtonObject = speedTierUp;
         ui.SpeedUpgradeLockedObject = speedLock;
-
-        ui.CapacityUpgradeMoneyText = capacity.Price;
-        ui.CapacityUpgradeSlider = capacity.Slider;
+        Wire(ui.Lines[UpgradeLines.Capacity], capacity);
         ui.CapacitySliderObject = capacity.Slider.GameObject;
-        ui.CapacityUpgradeButtonObject = capacity.Paid.GameObject;
-        ui.FreeCapacityButtonObject = capacity.Free.GameObject;
-        ui.FreeCapacityButton = capacity.Free;
         ui.CapacityTierText = capacityTier;
         ui.UpgradeCapacityTierButtonObject = capacityTierUp;
         ui.CapacityUpgradeLockedObject = capacityLock;
@@ -174,6 +163,15 @@ public static class UpgradeMenuBuilder
         return area.Transform;
     }
 
-    private static (Text, Slider, Button, GameObject, GameObject, Button, Text) Parts(UpgradeRow row) =>
-        (row.Price, row.Slider, row.Paid, row.Paid.GameObject, row.Free.GameObject, row.Free, row.Info);
+    /// <summary>Hands one built row to the menu's view of its line.</summary>
+    private static void Wire(UpgradeLineView line, UpgradeRow row)
+    {
+        line.MoneyText = row.Price;
+        line.Slider = row.Slider;
+        line.Button = row.Paid;
+        line.ButtonObject = row.Paid.GameObject;
+        line.FreeButtonObject = row.Free.GameObject;
+        line.FreeButton = row.Free;
+        line.InfoText = row.Info;
+    }
 }

@@ -10,13 +10,6 @@ namespace Cubeyard.Tests.Game;
 
 public class CrushTests
 {
-    private static Play Started(Action<MemoryPreferenceStore>? seed = null)
-    {
-        var play = new Play(seed);
-        play.Frames(10);
-        return play;
-    }
-
     private static Vehicle FirstVehicle(Play play) =>
         play.Game.FirstChildOfCurrentLevelTransform!.GetChild(0).GetChild(0).GameObject.GetComponent<Vehicle>()!;
 
@@ -32,7 +25,7 @@ public class CrushTests
     [Fact]
     public void A_crush_advances_at_most_one_stage_a_frame_and_finishes_the_vehicle()
     {
-        using var play = Started();
+        using var play = Play.Started(frames: 10);
         var vehicle = FirstVehicle(play);
         var spot = vehicle.Transform.Parent!.GameObject;
         string key = vehicle.StageKey;
@@ -58,7 +51,7 @@ public class CrushTests
     [Fact]
     public void Leaving_mid_crush_keeps_the_stage_and_the_next_contact_goes_on_from_it()
     {
-        using var play = Started();
+        using var play = Play.Started(frames: 10);
         var vehicle = FirstVehicle(play);
         vehicle.ShouldSmash = true;
         vehicle.StartSmashRoutine(0.05f);
@@ -88,7 +81,7 @@ public class CrushTests
     [InlineData(2, 1, false)]
     public void The_smasher_warns_in_its_cannot_smash_colours_exactly_when_the_vehicle_is_as_strong(int playerPower, int vehiclePower, bool warns)
     {
-        using var play = Started();
+        using var play = Play.Started(frames: 10);
         var player = PlayerManager.instance;
         player.PlayerPower = playerPower;
         var vehicle = FirstVehicle(play);
@@ -106,7 +99,7 @@ public class CrushTests
     [Fact]
     public void A_thrown_cube_becomes_collectable_after_a_tenth_of_a_second()
     {
-        using var play = Started();
+        using var play = Play.Started(frames: 10);
         var container = play.Game.FirstChildOfCurrentLevelTransform!;
         var cube = play.World.Instantiate(play.Game.AllCubesForLevelSaving[0], new Vector3(0f, 0.6f, 30f), Quaternion.Identity, container);
         play.Frames(1);
@@ -119,7 +112,7 @@ public class CrushTests
     [Fact]
     public void Collecting_has_no_capacity_limit_and_fills_the_vehicle_grid()
     {
-        using var play = Started();
+        using var play = Play.Started(frames: 10);
         var container = play.Game.FirstChildOfCurrentLevelTransform!;
         var at = play.Player.Position + new Vector3(0f, 0.6f, 0f);
         var collector = CollectCube.instance;
@@ -145,7 +138,7 @@ public class CrushTests
     [Fact]
     public void Vibration_off_silences_the_crush()
     {
-        using var play = Started(s => s.SetInt("IsVibrationOn", 0));
+        using var play = Play.Started(s => s.SetInt("IsVibrationOn", 0), frames: 10);
         var vehicle = FirstVehicle(play);
         vehicle.ShouldSmash = true;
         vehicle.StartSmashRoutine(0.025f);
@@ -156,7 +149,7 @@ public class CrushTests
     [Fact]
     public void A_finished_vehicle_pulses_at_every_third_stage_and_once_more_at_the_end()
     {
-        using var play = Started();
+        using var play = Play.Started(frames: 10);
         play.World.Haptics.ResetCounts();
         var vehicle = FirstVehicle(play);
         vehicle.ShouldSmash = true;

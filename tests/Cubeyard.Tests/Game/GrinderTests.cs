@@ -11,13 +11,6 @@ namespace Cubeyard.Tests.Game;
 
 public class GrinderTests
 {
-    private static Play Started(Action<MemoryPreferenceStore>? seed = null)
-    {
-        var play = new Play(seed);
-        play.Frames(10);
-        return play;
-    }
-
     /// <summary>Puts carried cubes named "c0".."cN" with a price on a stack.</summary>
     private static void Load(Play play, Transform stack, int count, int price = 1)
     {
@@ -55,7 +48,7 @@ public class GrinderTests
     [Fact]
     public void The_grinder_feeds_trunk_three_first_four_a_frame_then_one_a_frame()
     {
-        using var play = Started(s => s.SetInt("CapacityTierUpgradeLevel", 4));
+        using var play = Play.Started(s => s.SetInt("CapacityTierUpgradeLevel", 4), frames: 10);
         var player = PlayerManager.instance;
         Load(play, player.ThirdTrunkVehicleCollectParent!, 10);
         Load(play, player.SecondTrunkVehicleCollectParent!, 7);
@@ -63,7 +56,9 @@ public class GrinderTests
         Load(play, player.VehicleCollectParents[0], 1);
         EnterGrinder(play, frames: 0);
         var third = player.ThirdTrunkVehicleCollectParent!;
-        while (third.ChildCount == 10) play.Frames(1);
+        // Bounded: a grinder that never takes from the trunk fails here rather than hanging the run.
+        for (int i = 0; i < 60 && third.ChildCount == 10; i++) play.Frames(1);
+        Assert.NotEqual(10, third.ChildCount);
         Assert.Equal(0, player.CollectedCubeCount);
         // The frame the grinder was entered took four: indices 9, 7, 5 and 3 of the ten.
         Assert.Equal(new[] { "c0", "c1", "c2", "c4", "c6", "c8" }, Names(third));
@@ -81,7 +76,7 @@ public class GrinderTests
     [Fact]
     public void Piles_come_with_each_full_hundred_and_the_pad_banks_the_money()
     {
-        using var play = Started(s => s.SetInt("LastPlayedLevel", 3));
+        using var play = Play.Started(s => s.SetInt("LastPlayedLevel", 3), frames: 10);
         var machine = MachineEnterCollider.instance;
         var station = machine.Station;
         Load(play, PlayerManager.instance.VehicleCollectParents[0], 7, price: 5);
@@ -114,7 +109,7 @@ public class GrinderTests
     [InlineData(0, false)]
     public void Entering_the_grinder_pulses_only_with_vibration_on_and_marks_the_grinder_tutorial(int vibration, bool pulses)
     {
-        using var play = Started(s => s.SetInt("IsVibrationOn", vibration));
+        using var play = Play.Started(s => s.SetInt("IsVibrationOn", vibration), frames: 10);
         play.World.Haptics.ResetCounts();
         Load(play, PlayerManager.instance.VehicleCollectParents[0], 3);
         EnterGrinder(play);
@@ -125,7 +120,7 @@ public class GrinderTests
     [Fact]
     public void Money_picked_up_with_no_pile_yet_is_still_credited()
     {
-        using var play = Started();
+        using var play = Play.Started(frames: 10);
         Load(play, PlayerManager.instance.VehicleCollectParents[0], 5, price: 2);
         EnterGrinder(play);
         play.Seconds(1f);

@@ -7,17 +7,12 @@ namespace Cubeyard.Tests.Game;
 
 public class LevelStarTests
 {
-    private static Play Started(int furthest, int played, int? best = null)
+    private static Play AtLevel(int furthest, int played, int? best = null) => Play.Started(s =>
     {
-        var play = new Play(seed: s =>
-        {
-            s.SetInt("LevelNumber", furthest);
-            s.SetInt("LastPlayedLevel", played);
-            if (best is int b) s.SetInt("Level" + played + "MaxStar", b);
-        });
-        play.Frames(3);
-        return play;
-    }
+        s.SetInt("LevelNumber", furthest);
+        s.SetInt("LastPlayedLevel", played);
+        if (best is int b) s.SetInt("Level" + played + "MaxStar", b);
+    });
 
     /// <summary>Finishes the level's vehicles one by one as the crush does; returns the finished count at each new star.</summary>
     private static List<int> FinishAll(Play play, int total, List<int>? counterShownAt = null)
@@ -49,7 +44,7 @@ public class LevelStarTests
     [InlineData(20, new[] { 7, 14, 20 })]
     public void Stars_come_at_35_70_and_100_percent_one_per_finished_vehicle(int total, int[] starredAt)
     {
-        using var play = Started(furthest: 1, played: 1);
+        using var play = AtLevel(furthest: 1, played: 1);
         var counter = new List<int>();
         Assert.Equal(starredAt, FinishAll(play, total, counter));
 
@@ -74,7 +69,7 @@ public class LevelStarTests
     [InlineData(3, 3, 3, 3, 0, 3)]     // best 3: nothing happens at all
     public void The_next_level_unlocks_only_from_the_furthest_level(int furthest, int played, int? best, int furthestAfter, int completes, int starsAfter)
     {
-        using var play = Started(furthest, played, best);
+        using var play = AtLevel(furthest, played, best);
         int lines = AnalyticsLine.Of(play.World).Count;
         FinishAll(play, 10);
         Assert.True(play.Store.TryGetInt("LevelNumber", out int stored) && stored == furthestAfter);
@@ -86,7 +81,7 @@ public class LevelStarTests
     [Fact]
     public void A_restored_level_past_70_percent_shows_the_unlock_notice_again_without_a_star_or_event()
     {
-        using var play = Started(furthest: 3, played: 3, best: 2);
+        using var play = AtLevel(furthest: 3, played: 3, best: 2);
         play.Game.CurrentLevelTotalVehicleCount = 20;
         int lines = AnalyticsLine.Of(play.World).Count;
         for (int i = 0; i < 14; i++) LevelProgressManager.instance.RestoreFinishedVehicle();

@@ -10,12 +10,8 @@ namespace Cubeyard.Tests.Game;
 
 public class LevelSwitchTests
 {
-    private static Play Started()
-    {
-        var play = new Play(seed: s => s.SetInt("LevelNumber", 40));
-        play.Frames(3);
-        return play;
-    }
+    /// <summary>Far enough ahead that every level asked for is unlocked.</summary>
+    private static readonly Action<Cubeyard.Platform.Storage.MemoryPreferenceStore> FarAhead = s => s.SetInt("LevelNumber", 40);
 
     private static Transform Area(Play play) => NextLevelManager.instance.NextLevelMoveObjects[0];
     private static Transform Level(Play play) => play.Game.LevelParent.GetChild(play.Game.LevelParent.ChildCount - 1);
@@ -26,7 +22,7 @@ public class LevelSwitchTests
     [InlineData(40, 1000f)]
     public void The_switch_slides_the_world_by_d_builds_ahead_and_steps_back_exactly(int level, float d)
     {
-        using var play = Started();
+        using var play = Play.Started(FarAhead);
         var switcher = NextLevelManager.instance;
         var moving = switcher.NextLevelMoveObjects;
         var starts = moving.Select(t => t.Position).ToArray();
@@ -73,7 +69,7 @@ public class LevelSwitchTests
     [InlineData(40, 1f / 60f, -7.7f)]
     public void No_offset_is_left_whatever_the_frame_time(int level, float dt, float areaX)
     {
-        using var play = Started();
+        using var play = Play.Started(FarAhead);
         Area(play).Position = new Vector3(areaX, 0f, 0f);
         var moving = NextLevelManager.instance.NextLevelMoveObjects;
         var starts = moving.Select(t => t.Position).ToArray();
@@ -87,7 +83,7 @@ public class LevelSwitchTests
     [Fact]
     public void A_second_switch_asked_for_while_one_runs_is_ignored()
     {
-        using var play = Started();
+        using var play = Play.Started(FarAhead);
         Log.ClearRecent();
         var moving = NextLevelManager.instance.NextLevelMoveObjects;
         var starts = moving.Select(t => t.Position).ToArray();
@@ -104,7 +100,7 @@ public class LevelSwitchTests
     [Fact]
     public void Right_after_a_bonus_level_the_slide_starts_at_once_and_the_switch_takes_6_1_s()
     {
-        using var play = Started();
+        using var play = Play.Started(FarAhead);
         var area = Area(play);
         var start = area.Position;
         BonusLevelManager.instance.DidJusstFinishBonusLevel = true;
@@ -121,7 +117,7 @@ public class LevelSwitchTests
     [Fact]
     public void A_touch_that_begins_during_the_switch_is_ignored_and_one_after_it_drives()
     {
-        using var play = Started();
+        using var play = Play.Started(FarAhead);
         play.Game.LevelNumber = 2;
         NextLevelManager.instance.GoToNextLevelCode();
         play.Seconds(3f);

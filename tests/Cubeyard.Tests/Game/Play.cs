@@ -12,14 +12,23 @@ namespace Cubeyard.Tests.Game;
 /// <summary>Boots the real play scene headless with in-memory preferences and drives it like a player.</summary>
 public sealed class Play : IDisposable
 {
-    public Play(Action<MemoryPreferenceStore>? seed = null, MemoryPreferenceStore? store = null)
+    /// <param name="wrap">Puts a store of the test's own (a recorder) between the game and the memory store.</param>
+    public Play(Action<MemoryPreferenceStore>? seed = null, MemoryPreferenceStore? store = null, Func<MemoryPreferenceStore, IPreferenceStore>? wrap = null)
     {
         Log.ToConsole = false;
         Store = store ?? new MemoryPreferenceStore();
         seed?.Invoke(Store);
-        World = new World(new WorldOptions { Strict = true, PreferenceStore = Store });
+        World = new World(new WorldOptions { Strict = true, PreferenceStore = wrap?.Invoke(Store) ?? Store });
         GameApp.Register(World);
         World.LoadScene(Cubeyard.Game.Scenes.PlayScene.Index);
+    }
+
+    /// <summary>Boots the play scene and runs its first frames, so every manager has started.</summary>
+    public static Play Started(Action<MemoryPreferenceStore>? seed = null, int frames = 3)
+    {
+        var play = new Play(seed);
+        play.Frames(frames);
+        return play;
     }
 
     public World World { get; }

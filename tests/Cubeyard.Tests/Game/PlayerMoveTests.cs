@@ -9,20 +9,13 @@ namespace Cubeyard.Tests.Game;
 
 public class PlayerMoveTests
 {
-    private static Play Started()
-    {
-        var play = new Play();
-        play.Frames(3);
-        return play;
-    }
-
     [Theory]
     [InlineData(960f, true)]   // the middle line counts as the lower half
     [InlineData(961f, false)]
     [InlineData(10f, true)]
     public void Only_the_lower_half_starts_a_drive(float y, bool drives)
     {
-        using var play = Started();
+        using var play = Play.Started();
         play.FingerDown(540f, y);
         play.Frames(1);
         Assert.Equal(drives, play.Move.MovementFinger != null);
@@ -35,7 +28,7 @@ public class PlayerMoveTests
     [InlineData(1075f, 900f, 1075f, 900f)]  // no bound on the right
     public void The_stick_opens_under_the_finger_kept_inside_its_half_size(float x, float y, float sx, float sy)
     {
-        using var play = Started();
+        using var play = Play.Started();
         play.FingerDown(x, y);
         play.Frames(1);
         Assert.Equal(new Vector2(sx, sy), play.Move.joystick!.RectTransform.AnchoredPosition);
@@ -47,7 +40,7 @@ public class PlayerMoveTests
     [InlineData(300f, 5.8f)]
     public void The_dead_zone_and_full_speed(float offset, float speed)
     {
-        using var play = Started();
+        using var play = Play.Started();
         play.Drag(new Vector2(500f, 500f), new Vector2(offset, 0f));
         play.Frames(2);
         Assert.Equal(speed, play.Move.myRigidbody.Velocity.X, 3);
@@ -57,7 +50,7 @@ public class PlayerMoveTests
     [Fact]
     public void A_far_finger_puts_the_knob_on_the_rim()
     {
-        using var play = Started();
+        using var play = Play.Started();
         play.Drag(new Vector2(500f, 500f), new Vector2(0f, 300f));
         Assert.Equal(new Vector2(0f, 100f), play.Move.joystick!.Knob.AnchoredPosition);
         Assert.Equal(1f, play.Move.MovementAmount.Length(), 4);
@@ -66,7 +59,7 @@ public class PlayerMoveTests
     [Fact]
     public void A_second_finger_is_ignored_while_one_drives()
     {
-        using var play = Started();
+        using var play = Play.Started();
         play.Drag(new Vector2(500f, 500f), new Vector2(50f, 0f));
         var amount = play.Move.MovementAmount;
         play.FingerDown(200f, 200f, id: 1);
@@ -84,7 +77,7 @@ public class PlayerMoveTests
     [MemberData(nameof(Guards))]
     public void A_touch_is_ignored_while_a_menu_the_switch_or_an_advert_panel_holds(string guard)
     {
-        using var play = Started();
+        using var play = Play.Started();
         play.Move.TutorialHand!.SetActive(true);
         SetGuard(guard, true);
         play.FingerDown(500f, 500f);
@@ -109,7 +102,7 @@ public class PlayerMoveTests
     [Fact]
     public void Lifting_the_finger_shows_the_hand_three_seconds_later_unless_a_menu_is_open()
     {
-        using var play = Started();
+        using var play = Play.Started();
         var hand = play.Move.TutorialHand!;
         play.Drag(new Vector2(500f, 500f), new Vector2(0f, 50f));
         Assert.False(hand.ActiveSelf);
@@ -129,7 +122,7 @@ public class PlayerMoveTests
     [Fact]
     public void With_driving_off_the_body_holds_still_but_the_stick_follows()
     {
-        using var play = Started();
+        using var play = Play.Started();
         play.Move.ShouldMove = false;
         play.Drag(new Vector2(500f, 500f), new Vector2(60f, 0f));
         play.Frames(3);
@@ -143,7 +136,7 @@ public class PlayerMoveTests
     [InlineData(-100f, 0f, -90f)]
     public void The_model_turns_toward_the_stick(float dx, float dy, float yaw)
     {
-        using var play = Started();
+        using var play = Play.Started();
         play.Drag(new Vector2(500f, 500f), new Vector2(dx, dy));
         play.Seconds(2f);
         var model = play.Move.spritesTranforms[0];
@@ -154,7 +147,7 @@ public class PlayerMoveTests
     [Fact]
     public void Disabling_the_movement_mid_drive_releases_the_finger()
     {
-        using var play = Started();
+        using var play = Play.Started();
         play.Drag(new Vector2(500f, 500f), new Vector2(60f, 0f));
         play.Move.Enabled = false;
         play.Move.Enabled = true;
@@ -172,7 +165,7 @@ public class PlayerMoveTests
     [InlineData(false, 9.21f, true)]
     public void The_zoom_switch_has_hysteresis(bool zoomedIn, float z, bool after)
     {
-        using var play = Started();
+        using var play = Play.Started();
         if (zoomedIn) CameraManager.instance.CameraZoomInMethod(); else CameraManager.instance.CameraZoomOutMethod();
         play.Player.Position = new Vector3(0f, 0f, z);
         play.Frames(1);

@@ -12,25 +12,18 @@ namespace Cubeyard.Tests.Game;
 
 public class VehicleRefitTests
 {
-    private static Play Started(Action<MemoryPreferenceStore> seed)
-    {
-        var play = new Play(seed);
-        play.Frames(2);
-        return play;
-    }
-
     private static int Shown(Transform parent) => Enumerable.Range(0, parent.ChildCount).Count(i => parent.GetChild(i).GameObject.ActiveSelf);
 
     [Fact]
     public void Power_levels_show_rings_spikes_size_and_spin()
     {
-        using var play = Started(s =>
+        using var play = Play.Started(s =>
         {
             s.SetInt("FirstPowerUpgradeLevel", 3);
             s.SetInt("SecondPowerUpgradeLevel", 2);
             s.SetInt("ThirdPowerUpgradeLevel", 5);
             s.SetInt("FourthPowerUpgradeLevel", 4);
-        });
+        }, frames: 2);
         var manager = PlayerManager.instance;
         var set = manager.SpikesParents[0];
         Assert.Equal(new[] { true, true, true, false, false }, Enumerable.Range(0, 5).Select(i => set.GetChild(i).GameObject.ActiveSelf));
@@ -52,7 +45,7 @@ public class VehicleRefitTests
     [Fact]
     public void Infinite_power_shows_every_spike_bigger_and_faster_in_its_colour()
     {
-        using var play = Started(_ => { });
+        using var play = Play.Started(_ => { }, frames: 2);
         var manager = PlayerManager.instance;
         InfinitePowerRewardedManager.instance!.IsInfinitePowerActive = true;
         manager.AdjustTamperdrumSpikes();
@@ -71,7 +64,7 @@ public class VehicleRefitTests
     [InlineData(7, 1)]
     public void The_power_tier_picks_the_spike_colour_in_a_cycle_of_five(int tier, int colour)
     {
-        using var play = Started(s => s.SetInt("SmasherUpgradeLevel", tier));
+        using var play = Play.Started(s => s.SetInt("SmasherUpgradeLevel", tier), frames: 2);
         Assert.Equal(PlayerManager.instance.SmasherUpgradeColors[colour], PlayerManager.instance.SpikesMaterial.Color);
     }
 
@@ -81,7 +74,7 @@ public class VehicleRefitTests
     [InlineData(12, 0)]
     public void The_speed_tier_picks_the_wheel_variant(int tier, int variant)
     {
-        using var play = Started(s => s.SetInt("SpeedTierUpgradeLevel", tier));
+        using var play = Play.Started(s => s.SetInt("SpeedTierUpgradeLevel", tier), frames: 2);
         var wheels = PlayerManager.instance.WheelsParents[0];
         Assert.Equal(1, Shown(wheels));
         Assert.True(wheels.GetChild(variant).GameObject.ActiveSelf);
@@ -95,7 +88,7 @@ public class VehicleRefitTests
     [InlineData(17, 1, 0)]
     public void The_capacity_tier_tows_trunks_in_its_colour(int tier, int trunks, int colour)
     {
-        using var play = Started(s => s.SetInt("CapacityTierUpgradeLevel", tier));
+        using var play = Play.Started(s => s.SetInt("CapacityTierUpgradeLevel", tier), frames: 2);
         var manager = PlayerManager.instance;
         Assert.Equal(trunks, CaterpillerMove.instance.CarriageCount);
         Assert.Equal(trunks, manager.CapacityTrunks.Count(t => t.ActiveSelf));
@@ -115,7 +108,7 @@ public class VehicleRefitTests
     [InlineData(1, 900, 0)]
     public void Cubes_are_shared_between_the_vehicle_and_its_trunks_by_capacity(int tier, int count, int stack)
     {
-        using var play = Started(s => s.SetInt("CapacityTierUpgradeLevel", tier));
+        using var play = Play.Started(s => s.SetInt("CapacityTierUpgradeLevel", tier), frames: 2);
         var manager = PlayerManager.instance;
         manager.CollectedCubeCount = count;
         var stacks = new[] { manager.VehicleCollectParents[0], manager.FirstTrunkVehicleCollectParent!, manager.SecondTrunkVehicleCollectParent!, manager.ThirdTrunkVehicleCollectParent! };
@@ -129,7 +122,7 @@ public class VehicleRefitTests
     [InlineData(13.5f, 12, 16)]
     public void Trunk_spacing_shrinks_with_speed(float speed, int gap, int first)
     {
-        using var play = Started(s => s.SetFloat("PlayerMovementSpeed", speed));
+        using var play = Play.Started(s => s.SetFloat("PlayerMovementSpeed", speed), frames: 2);
         Assert.Equal(gap, CaterpillerMove.instance.Gap);
         Assert.Equal(first, CaterpillerMove.instance.GapOfFirstCarriage);
         Assert.Equal(first + 2 * gap + 1, CaterpillerMove.instance.HistoryBound);
@@ -140,7 +133,7 @@ public class VehicleRefitTests
     [InlineData(100, new[] { 38, 66, 94 })]
     public void Trunks_follow_the_points_recorded_their_gap_ago(int recorded, int[] indices)
     {
-        using var play = Started(s => s.SetInt("CapacityTierUpgradeLevel", 4));
+        using var play = Play.Started(s => s.SetInt("CapacityTierUpgradeLevel", 4), frames: 2);
         var train = CaterpillerMove.instance;
         // A recorded path far off to the side, one point per step, so each trunk's heading shows which point it took.
         for (int i = 0; i < recorded - 1; i++) train.PositionHistory.Insert(0, new Vector3(100f + i, 0f, 50f));
@@ -160,7 +153,7 @@ public class VehicleRefitTests
     [Fact]
     public void Trunks_stop_when_the_vehicle_is_slower_than_the_threshold()
     {
-        using var play = Started(s => s.SetInt("CapacityTierUpgradeLevel", 4));
+        using var play = Play.Started(s => s.SetInt("CapacityTierUpgradeLevel", 4), frames: 2);
         var train = CaterpillerMove.instance;
         play.Drag(new Vector2(500f, 500f), new Vector2(0f, -100f));
         play.Frames(30);
@@ -176,7 +169,7 @@ public class VehicleRefitTests
     [Fact]
     public void Camera_priorities_follow_the_zoom_and_the_upgrade_area()
     {
-        using var play = Started(_ => { });
+        using var play = Play.Started(_ => { }, frames: 2);
         var cameras = CameraManager.instance;
         (int, int, int) Priorities() => (cameras.ZoomOutCamera!.Priority, cameras.ZoomInCamera!.Priority, cameras.UpgradeCamera!.Priority);
         cameras.CameraZoomInMethod();
@@ -200,7 +193,7 @@ public class VehicleRefitTests
     [InlineData(2, false)]
     public void The_stored_vibration_setting(int? stored, bool on)
     {
-        using var play = Started(s => { if (stored is int v) s.SetInt("IsVibrationOn", v); });
+        using var play = Play.Started(s => { if (stored is int v) s.SetInt("IsVibrationOn", v); }, frames: 2);
         var settings = SettingsManager.instance;
         Assert.Equal(on, settings.IsVibrationOn);
         Assert.True(play.Store.HasKey("IsVibrationOn"));
@@ -212,7 +205,7 @@ public class VehicleRefitTests
     [Fact]
     public void Only_switching_vibration_on_pulses_and_an_off_setting_silences_the_game()
     {
-        using var play = Started(_ => { });
+        using var play = Play.Started(_ => { }, frames: 2);
         var haptics = play.World.Haptics;
         var settings = SettingsManager.instance;
         haptics.ResetCounts();

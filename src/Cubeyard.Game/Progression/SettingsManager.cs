@@ -3,7 +3,7 @@ using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.Storage;
 
-namespace Cubeyard.Game.Interface;
+namespace Cubeyard.Game.Progression;
 
 /// <summary>The settings menu and its one switch: vibration on or off, stored across launches.</summary>
 public sealed class SettingsManager : Component

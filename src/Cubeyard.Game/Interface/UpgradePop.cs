@@ -1,76 +1,26 @@
+using System.Numerics;
 using Cubeyard.Game.Play;
 using Cubeyard.Game.Progression;
 using Cubeyard.Platform.Scenes;
-using Cubeyard.Platform.Storage;
+using Cubeyard.Platform.Timing;
 using Cubeyard.Platform.Tweening;
 
 namespace Cubeyard.Game.Interface;
 
-/// <summary>
-/// The free tier-ups, which start a full line again at level 1 with a new look (power, speed and capacity already
-/// won stay), and the short pop of the wheels or trunks after a speed or capacity step.
-/// </summary>
-public sealed partial class UIManager
+/// <summary>The short pop of the wheels or the trunks after a speed or capacity step or tier-up.</summary>
+public sealed class UpgradePop : Component
 {
     /// <summary>Which parts an upgrade pop scales.</summary>
     public const int WheelPop = 1, TrunkPop = 2;
     /// <summary>How much bigger a popped part grows before it settles back.</summary>
     public const float PopScale = 1.5f;
 
-    public void UpgradeSmasherButtonCode()
-    {
-        var game = Game;
-        var player = PlayerManager.instance;
-        game.SmasherUpgradeLevel += 1;
-        Prefs.SetInt("SmasherUpgradeLevel", game.SmasherUpgradeLevel);
-        player.AdjustSpikesColor();
-        player.SpikesMaterial.Color = player.SpikesDefaultColor;
-        for (int line = 0; line < UpgradeLines.PowerLineCount; line++)
-        {
-            SetPowerLevel(line, 1);
-            Prefs.SetInt(UpgradeLines.PowerLevelKeys[line], 1);
-        }
-        player.ResetTamperdrumSpikes();
-        for (int line = 0; line < UpgradeLines.PowerLineCount; line++) AdjustPowerSlider(line);
-        AdjustUpgradeButtonsActiveness();
-        for (int line = 0; line < UpgradeLines.PowerLineCount; line++) SetPowerLabel(line);
-        AdjustPowerUpgradesInfoTexts();
-        AdjustTierTexts();
-        UpgradeSmasherButtonObject?.SetActive(false);
-        PowerUpgradeMenuPanel?.SetActive(true);
-    }
+    // Set by the scene: trunk parts with their rest scales, and the wheel parts' rest scale per wheel variant.
+    public Transform[] CapacityUpgradeAnimationTransforms = Array.Empty<Transform>();
+    public Vector3[] SpeedUpgradeAnimationStartScales = Array.Empty<Vector3>();
+    public Vector3[] CapacityUpgradeAnimationStartScales = Array.Empty<Vector3>();
 
-    public void UpgradeSpeedTierButtonCode()
-    {
-        var game = Game;
-        game.SpeedTierUpgradeLevel += 1;
-        Prefs.SetInt("SpeedTierUpgradeLevel", game.SpeedTierUpgradeLevel);
-        PlayerManager.instance.AdjustWheels();
-        StartSpeedUpgradeAnimationRoutine();
-        game.SpeedUpgradeLevel = 1;
-        Prefs.SetInt("SpeedUpgradeLevel", 1);
-        AdjustSpeedUpgradeSlider();
-        SetLabel(SpeedUpgradeMoneyText, CalculateSpeedUpgradePrice());
-        AdjustTierTexts();
-        UpgradeSpeedTierButtonObject?.SetActive(false);
-        SpeedSliderObject?.SetActive(true);
-    }
-
-    public void UpgradeCapacityTierButtonCode()
-    {
-        var game = Game;
-        game.CapacityTierUpgradeLevel += 1;
-        Prefs.SetInt("CapacityTierUpgradeLevel", game.CapacityTierUpgradeLevel);
-        PlayerManager.instance.AdjustCapacityTrunks();
-        StartCapacityUpgradeAnimationRoutine();
-        game.CapacityUpgradeLevel = 1;
-        Prefs.SetInt("CapacityUpgradeLevel", 1);
-        AdjustCapacityUpgradeSlider();
-        SetLabel(CapacityUpgradeMoneyText, CalculateCapacityUpgradePrice());
-        AdjustTierTexts();
-        UpgradeCapacityTierButtonObject?.SetActive(false);
-        CapacitySliderObject?.SetActive(true);
-    }
+    public readonly WaitForSeconds UpgradeAnimationDuration = new(0.1f);
 
     /// <summary>Pops the shown wheel variant's parts.</summary>
     public void StartSpeedUpgradeAnimationRoutine() => StartCoroutine(UpgradeAnimationRoutine(ShownWheelParts(), WheelPop));

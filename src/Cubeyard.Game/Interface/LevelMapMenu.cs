@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Cubeyard.Game.Play;
+using Cubeyard.Game.Progression;
 using Cubeyard.Platform.Animation;
 using Cubeyard.Platform.Logging;
 using Cubeyard.Platform.Runtime;
@@ -16,7 +17,7 @@ namespace Cubeyard.Game.Interface;
 /// levels; its slots 4 and 9 are the bonus levels and belong to the scene. Two physical pages of slot objects take
 /// turns: even pages use slot objects 0-9, odd pages 10-19.
 /// </summary>
-public sealed partial class UIManager
+public sealed class LevelMapMenu : Component
 {
     /// <summary>Slots per page, bonus slots included.</summary>
     public const int LevelMapSlotsPerPage = 10;
@@ -45,6 +46,9 @@ public sealed partial class UIManager
     // State.
     public int LevelMapCurrentTen;
     public int LevelMapMaxTen;
+    public bool IsLevelMapOpen;
+
+    protected override void Start() => IsLevelMapOpen = false;
 
     /// <summary>Opens the map on the page of the furthest level unlocked.</summary>
     public void OpenLevelMapMenu()

@@ -2,7 +2,7 @@ using Cubeyard.Platform.Haptics;
 using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 
-namespace Cubeyard.Game.Interface;
+namespace Cubeyard.Game.Progression;
 
 /// <summary>Haptic pulses of the game, each given only while the player has vibration on.</summary>
 public static class Vibration

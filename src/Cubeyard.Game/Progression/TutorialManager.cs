@@ -1,7 +1,7 @@
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.Storage;
 
-namespace Cubeyard.Game.Interface;
+namespace Cubeyard.Game.Progression;
 
 /// <summary>The short camera tutorials of the first grinder and upgrade visits (their camera moves come later).</summary>
 public sealed class TutorialManager : Component
@@ -14,7 +14,7 @@ public sealed class TutorialManager : Component
     protected override void Awake()
     {
         instance = this;
-        if (!Prefs.HasKey(UIManager.DidBoughtPowerUpgradeKey)) Prefs.SetInt(UIManager.DidBoughtPowerUpgradeKey, 0);
+        if (!Prefs.HasKey(UpgradeLines.DidBoughtPowerUpgradeKey)) Prefs.SetInt(UpgradeLines.DidBoughtPowerUpgradeKey, 0);
         DidGrinderTutorialComplete = Prefs.GetInt("DidGrinderTutorialComplete") == 1;
         DidUpgradeTutorialComplete = Prefs.GetInt("DidUpgradeTutorialComplete") == 1;
     }

@@ -1,0 +1,204 @@
+using Cubeyard.Game.Play;
+using Cubeyard.Game.Progression;
+using Cubeyard.Game.Sdk;
+using Cubeyard.Platform.Mathx;
+using Cubeyard.Platform.Scenes;
+using Cubeyard.Platform.Storage;
+
+namespace Cubeyard.Game.Interface;
+
+/// <summary>
+/// The paid and tier-up buttons of the upgrade menu. A purchase at its line's end, or without enough money, does
+/// nothing at all; otherwise it takes the money, stores the new level, refits the vehicle, refreshes the menu,
+/// pulses and reports the upgrade, in that order, the report always last. A tier-up is free, offered only on a
+/// full line, and starts that line again at level 1 with a new look. Each writes its keys as one batch.
+/// </summary>
+public sealed class UpgradePurchases : Component
+{
+    private static GameManager Game => GameManager.instance;
+    private UpgradeMenu Menu => UIManager.instance.Upgrades;
+    private UpgradePop Pop => UIManager.instance.Pop;
+
+    /// <summary>True once every power line has reached its maximum (or was stored past it).</summary>
+    public static bool AllPowerLinesFull(GameManager game)
+    {
+        for (int line = 0; line < UpgradeLines.PowerLineCount; line++)
+            if (!UpgradeLines.All[line].IsFull(game)) return false;
+        return true;
+    }
+
+    public void BuyPower(int line)
+    {
+        var rules = UpgradeLines.All[line];
+        var game = Game;
+        if (rules.IsFull(game)) return;
+        using (Prefs.Batch())
+        {
+            if (!Pay(rules.Price(game))) return;
+            RaiseLevel(rules);
+            int gain = UpgradeLines.PowerGains[line];
+            var player = PlayerManager.instance;
+            player.PlayerPower = Saturating.Add(player.PlayerPower, gain);
+            // Raised from the stored value, so a boosted power held in the field never reaches the store.
+            Prefs.SetInt("PlayerPower", Saturating.Add(Prefs.GetInt("PlayerPower"), gain));
+            var menu = Menu;
+            menu.SetPowerLabel(line);
+            Vibration.Short();
+            menu.AdjustUpgradeButtonsActiveness();
+            menu.AdjustSlider(line);
+            player.AdjustTamperdrumSpikes();
+            menu.CheckUpgradeSmasherButtonActiveness();
+            if (Prefs.GetInt(UpgradeLines.DidBoughtPowerUpgradeKey) == 0)
+            {
+                Prefs.SetInt(UpgradeLines.DidBoughtPowerUpgradeKey, 1);
+                menu.ShowVehicleLinesLocked(false);
+            }
+            FirstPaidWrites();
+        }
+        TavrelSDK.TrackCustomEvent(rules.PurchaseEvent, AnalyticsProvider.Firebase);
+    }
+
+    public void UpgradePlayerSpeedButtonCode()
+    {
+        var rules = UpgradeLines.All[UpgradeLines.Speed];
+        if (rules.IsFull(Game)) return;
+        using (Prefs.Batch())
+        {
+            if (!Pay(rules.Price(Game))) return;
+            Prefs.SetFloat("PlayerMovementSpeed", MathF.Min(Prefs.GetFloat("PlayerMovementSpeed") + UpgradeLines.SpeedStep, ProgressKeys.MaxMovementSpeed));
+            RaiseLevel(rules);
+            PlayerManager.instance.AdjustPlayerSpeed();
+            var menu = Menu;
+            menu.SetPriceLabel(UpgradeLines.Speed);
+            Vibration.Short();
+            menu.AdjustUpgradeButtonsActiveness();
+            menu.AdjustSlider(UpgradeLines.Speed);
+            menu.CheckUpgradeSpeedTierButtonActiveness();
+            Pop.StartSpeedUpgradeAnimationRoutine();
+            FirstPaidWrites();
+        }
+        TavrelSDK.TrackCustomEvent(rules.PurchaseEvent, AnalyticsProvider.Firebase);
+    }
+
+    public void UpgradePlayerCapacityButtonCode()
+    {
+        var rules = UpgradeLines.All[UpgradeLines.Capacity];
+        if (rules.IsFull(Game)) return;
+        using (Prefs.Batch())
+        {
+            if (!Pay(rules.Price(Game))) return;
+            Prefs.SetInt("PlayerCapacity", Saturating.Add(Prefs.GetInt("PlayerCapacity"), UpgradeLines.CapacityStep));
+            PlayerManager.instance.PlayerCapacity = Prefs.GetInt("PlayerCapacity");
+            UIManager.instance.AdjustCapacitySlider();
+            RaiseLevel(rules);
+            var menu = Menu;
+            menu.SetPriceLabel(UpgradeLines.Capacity);
+            UIManager.instance.FullText?.SetActive(false);
+            DirectionArrows.instance.CloseRecycleDirectionArrow();
+            Vibration.Short();
+            menu.AdjustUpgradeButtonsActiveness();
+            menu.AdjustSlider(UpgradeLines.Capacity);
+            menu.CheckUpgradeCapacityTierButtonActiveness();
+            Pop.StartCapacityUpgradeAnimationRoutine();
+            FirstPaidWrites();
+        }
+        TavrelSDK.TrackCustomEvent(rules.PurchaseEvent, AnalyticsProvider.Firebase);
+    }
+
+    public void UpgradeSmasherButtonCode()
+    {
+        var game = Game;
+        if (!AllPowerLinesFull(game) || game.SmasherUpgradeLevel == int.MaxValue) return;
+        var player = PlayerManager.instance;
+        var menu = Menu;
+        using (Prefs.Batch())
+        {
+            game.SmasherUpgradeLevel += 1;
+            Prefs.SetInt("SmasherUpgradeLevel", game.SmasherUpgradeLevel);
+            player.AdjustSpikesColor();
+            player.SpikesMaterial.Color = player.SpikesDefaultColor;
+            for (int line = 0; line < UpgradeLines.PowerLineCount; line++) ResetLevel(UpgradeLines.All[line]);
+        }
+        player.ResetTamperdrumSpikes();
+        for (int line = 0; line < UpgradeLines.PowerLineCount; line++) menu.AdjustSlider(line);
+        menu.AdjustUpgradeButtonsActiveness();
+        for (int line = 0; line < UpgradeLines.PowerLineCount; line++) menu.SetPowerLabel(line);
+        menu.AdjustPowerUpgradesInfoTexts();
+        menu.AdjustTierTexts();
+        menu.UpgradeSmasherButtonObject?.SetActive(false);
+        menu.PowerUpgradeMenuPanel?.SetActive(true);
+    }
+
+    public void UpgradeSpeedTierButtonCode()
+    {
+        var game = Game;
+        if (game.SpeedUpgradeLevel < UpgradeLines.TierUpLevel || game.SpeedTierUpgradeLevel == int.MaxValue) return;
+        var menu = Menu;
+        using (Prefs.Batch())
+        {
+            game.SpeedTierUpgradeLevel += 1;
+            Prefs.SetInt("SpeedTierUpgradeLevel", game.SpeedTierUpgradeLevel);
+            PlayerManager.instance.AdjustWheels();
+            Pop.StartSpeedUpgradeAnimationRoutine();
+            ResetLevel(UpgradeLines.All[UpgradeLines.Speed]);
+        }
+        menu.AdjustSlider(UpgradeLines.Speed);
+        menu.SetPriceLabel(UpgradeLines.Speed);
+        menu.AdjustTierTexts();
+        menu.UpgradeSpeedTierButtonObject?.SetActive(false);
+        menu.SpeedSliderObject?.SetActive(true);
+    }
+
+    public void UpgradeCapacityTierButtonCode()
+    {
+        var game = Game;
+        if (game.CapacityUpgradeLevel < UpgradeLines.TierUpLevel || game.CapacityTierUpgradeLevel == int.MaxValue) return;
+        var menu = Menu;
+        using (Prefs.Batch())
+        {
+            game.CapacityTierUpgradeLevel += 1;
+            Prefs.SetInt("CapacityTierUpgradeLevel", game.CapacityTierUpgradeLevel);
+            PlayerManager.instance.AdjustCapacityTrunks();
+            Pop.StartCapacityUpgradeAnimationRoutine();
+            ResetLevel(UpgradeLines.All[UpgradeLines.Capacity]);
+        }
+        menu.AdjustSlider(UpgradeLines.Capacity);
+        menu.SetPriceLabel(UpgradeLines.Capacity);
+        menu.AdjustTierTexts();
+        menu.UpgradeCapacityTierButtonObject?.SetActive(false);
+        menu.CapacitySliderObject?.SetActive(true);
+    }
+
+    /// <summary>Takes the price and shows the new money; false, and nothing changed, when the money is short.</summary>
+    private static bool Pay(int price)
+    {
+        var game = Game;
+        if (game.PlayerMoney < price) return false;
+        game.PlayerMoney -= price;
+        Prefs.SetInt("PlayerMoney", game.PlayerMoney);
+        UIManager.instance.AdjustMoneyText();
+        return true;
+    }
+
+    private static void RaiseLevel(UpgradeLine rules)
+    {
+        rules.SetLevel(Game, rules.Level(Game) + 1);
+        Prefs.SetInt(rules.LevelKey, rules.Level(Game));
+    }
+
+    private static void ResetLevel(UpgradeLine rules)
+    {
+        rules.SetLevel(Game, 1);
+        Prefs.SetInt(rules.LevelKey, 1);
+    }
+
+    /// <summary>The first paid upgrade of the installation holds interstitials back for a while.</summary>
+    private static void FirstPaidWrites()
+    {
+        var ads = AdsManager.instance;
+        if (ads.DidPlayerBoughtAnyUpgrade) return;
+        AdvertisementManager.InterstitialTimer = RemoteConfigValues.cooldown_between_INTs;
+        ads.DidPlayerBoughtAnyUpgrade = true;
+        Prefs.SetInt("DidPlayerBoughtAnyUpgrade", 1);
+    }
+}
