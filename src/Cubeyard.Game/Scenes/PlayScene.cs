@@ -38,7 +38,8 @@ public static class PlayScene
         game.LevelParent = world.Add(new GameObject("LevelParent")).Transform;
 
         var progress = Manager<LevelProgressManager>(world, "LevelProgressManager");
-        Manager<BonusLevelManager>(world, "BonusLevelManager");
+        var bonus = Manager<BonusLevelManager>(world, "BonusLevelManager");
+        bonus.BonusLevelMoneyPrefab = MoneyTemplates.Bill;
         Manager<DirectionArrows>(world, "DirectionArrows");
         var switcher = Manager<NextLevelManager>(world, "NextLevelManager");
         Manager<RaceBonusLevelManager>(world, "RaceBonusLevelManager");
@@ -93,6 +94,9 @@ public static class PlayScene
         settings.VibrationOffButton = hud.VibrationOff;
         WireLevelSwitch(world, switcher, area, player, cameras);
         WireLevelMap(world, ui, area, hud);
+        BonusLevelPanelsBuilder.Build(world, bonus);
+        // The map's pad is its display in the world: it goes while a bonus countdown runs.
+        bonus.LevelMapCanvas = area.LevelMapPad.GameObject;
     }
 
     private static void WireLevelSwitch(World world, NextLevelManager switcher, PlayArea area, PlayerRig player, CameraManager cameras)
