@@ -71,6 +71,16 @@ public sealed class BonusLevelManager : Component
     /// <summary>The arrangement a roll of 1 to 9 gives: 0 for 1, 1 for 2-3, 2 for 4-6, 3 for 7-9.</summary>
     public static int ArrangementOfRoll(int roll) => roll switch { <= 1 => 0, <= 3 => 1, <= 6 => 2, _ => 3 };
 
+    /// <summary>
+    /// The level map offers the next bonus level in place of its level buttons: the level being played comes just
+    /// before it (four after the last bonus level played) and at least 70 % of its vehicles are crushed.
+    /// </summary>
+    public bool IsNextBonusLevelOffered()
+    {
+        var game = GameManager.instance;
+        return game.LevelNumber == LastPlayedBonusLevel + 4 && game.CurrentLevelTotalVehicleCount * 0.7f <= game.CurrentLevelSmashedVehicleCount;
+    }
+
     /// <summary>Rolls the arrangement of the next bonus level.</summary>
     public void DetermineWhichBonusLevelInstantiate() => WhichBonusLevelObjectsInstantiate = ArrangementOfRoll(RandomRange.Int(1, 10));
 
