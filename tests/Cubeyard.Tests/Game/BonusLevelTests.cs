@@ -83,6 +83,10 @@ public class BonusLevelTests
         Assert.True(Bonus.IsBonusLevelActive && Bonus.IsBonusLevelActiveForAd);
         Assert.True(Bonus.BonusLevelOpenPanel!.ActiveSelf);
         Assert.False(mapPad.ActiveSelf);
+        play.Frames(1);
+        var padName = play.World.Roots.First(r => r.Name == "PadLabels").Transform.Find("LEVELS")!.GameObject.RequireComponent<RectTransform>();
+        Assert.True(padName.AnchoredPosition.X < -5000f, "the map pad's name shows over a hidden pad");
+        Bonus.WhichBonusLevelObjectsInstantiate = -1;   // the end rolls the next bonus level's arrangement
 
         var shown = new List<(string Text, double At)>();
         double endedAt = -1;
@@ -101,6 +105,7 @@ public class BonusLevelTests
         Assert.InRange(endedAt - shown[^1].At, 1.0 - 1.5 / 60, 1.0 + 1.5 / 60);
         Assert.InRange(endedAt, 64.0, 64.0 + 2.5 / 60);
 
+        Assert.InRange(Bonus.WhichBonusLevelObjectsInstantiate, 0, 3);
         Assert.True(Bonus.DidJusstFinishBonusLevel);
         Assert.False(play.Game.FirstChildOfCurrentLevelTransform!.GameObject.ActiveSelf);
         Assert.True(Bonus.BonusLevelEndPanel!.ActiveSelf);
