@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cubeyard.Game;
+using Cubeyard.Game.Autopilot;
 using Cubeyard.Game.Play;
 using Cubeyard.Platform.Physics;
 using Cubeyard.Platform.Runtime;

@@ -1,5 +1,5 @@
 using Cubeyard.Desktop.Input;
-using Cubeyard.Game.Play;
+using Cubeyard.Game.Autopilot;
 using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 

@@ -69,9 +69,7 @@ public sealed class LevelMapMenu : Component
         for (int i = 0; i < LevelMapSlotsPerPage; i++)
             if (!IsBonusSlot(i)) SetLevelMapLock(i, i <= p);
 
-        var game = GameManager.instance;
-        bool bonusOffered = game.LevelNumber == BonusLevelManager.instance.LastPlayedBonusLevel + 4
-            && game.CurrentLevelTotalVehicleCount * 0.7f <= game.CurrentLevelSmashedVehicleCount;
+        bool bonusOffered = BonusLevelManager.instance.IsNextBonusLevelOffered();
         EnterBonusLevelPanel?.SetActive(bonusOffered);
         for (int i = 0; i < LevelMapSlotsPerPage; i++)
             if (!IsBonusSlot(i)) SetLevelMapButton(i, !bonusOffered && i <= p);

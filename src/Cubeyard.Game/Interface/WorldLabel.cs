@@ -5,7 +5,7 @@ using Cubeyard.Platform.UI;
 
 namespace Cubeyard.Game.Interface;
 
-/// <summary>Keeps an interface label over a point of the world (a pad's name on the ground), following the camera.</summary>
+/// <summary>Keeps an interface label over a point of the world (a pad's name on the ground), following the camera; hidden with its anchor.</summary>
 public sealed class WorldLabel : Component
 {
     public Transform Anchor = null!;
@@ -21,7 +21,8 @@ public sealed class WorldLabel : Component
         var camera = Camera.Main;
         if (camera == null || !Anchor.GameObject) return;
         var screen = camera.WorldToScreenPoint(Anchor.Position + Offset);
-        // Behind the camera the projection flips: park the label off screen instead.
-        _rect.AnchoredPosition = screen.Z > 0f ? new Vector2(screen.X, screen.Y) : new Vector2(-10000f, -10000f);
+        // Behind the camera the projection flips, and a hidden pad hides its name: park the label off screen.
+        bool shown = screen.Z > 0f && Anchor.GameObject.ActiveInHierarchy;
+        _rect.AnchoredPosition = shown ? new Vector2(screen.X, screen.Y) : new Vector2(-10000f, -10000f);
     }
 }

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Cubeyard.Game.Interface;
 using Cubeyard.Game.Progression;
+using Cubeyard.Platform.Mathx;
 using Cubeyard.Platform.Physics;
 using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
+using Cubeyard.Platform.Storage;
 using Cubeyard.Platform.Timing;
 using Cubeyard.Platform.Tweening;
 
@@ -11,7 +13,7 @@ namespace Cubeyard.Game.Play;
 
 /// <summary>
 /// The player's collector: a loose cube that touches it is counted and jumps into the next slot of the stack the
-/// player manager chooses. In the timed bonus level it picks up cash and credits it at once.
+/// player manager chooses. In the timed bonus level it picks up cash and credits and stores it at once.
 /// </summary>
 public sealed class CollectCube : Component
 {
@@ -67,8 +69,12 @@ public sealed class CollectCube : Component
         cash.Tag = "Untagged";
         World.Destroy(collider);
         UIManager.instance.StartAnimateMoneyRoutine(cash);
-        GameManager.instance.PlayerMoney += CashValue;
-        BonusLevelManager.instance.CurrentLevelTotalCollectedMoney += CashValue;
+        var game = GameManager.instance;
+        game.AddMoney(CashValue);
+        // Stored at once: closing the game mid-bonus must not lose the cash picked up so far.
+        Prefs.SetInt("PlayerMoney", game.PlayerMoney);
+        var bonus = BonusLevelManager.instance;
+        bonus.CurrentLevelTotalCollectedMoney = Saturating.Add(bonus.CurrentLevelTotalCollectedMoney, CashValue);
         UIManager.instance.AdjustMoneyText();
     }
 

@@ -40,6 +40,8 @@ public sealed class Vehicle : Component
     public bool DidSmashStarted;
 
     private readonly List<BoxCollider> _colliderScratch = new();
+    /// <summary>The bonus burst has begun: it runs once, however often the smasher touches the vehicle.</summary>
+    private bool _didBonusSmashStart;
 
     protected override void Start()
     {
@@ -72,7 +74,13 @@ public sealed class Vehicle : Component
 
     public void StartSmashRoutine(float dur) => StartCoroutine(SmashRoutine(dur));
 
-    public void BonusLevelSmashObject() => StartCoroutine(BonusLevelSmashRoutine());
+    public void BonusLevelSmashObject()
+    {
+        // A second burst would show two stages at once and throw the cash twice.
+        if (_didBonusSmashStart) return;
+        _didBonusSmashStart = true;
+        StartCoroutine(BonusLevelSmashRoutine());
+    }
 
     public void AdjustBoxColliderSize()
     {

@@ -18,12 +18,18 @@ public static class LevelBuilder
     {
         var root = new GameObject(name);
         var container = Primitives.Node(root, ContainerName, Vector3.Zero);
-        foreach (var spot in layout.Spots)
-        {
-            var go = Primitives.Node(container, spot.Name, new Vector3(spot.X, 0f, spot.Z), Angles.Euler(0f, spot.Yaw, 0f));
-            vehicle(spot).Transform.SetParent(go.Transform, false);
-        }
+        AddSpots(container, layout, vehicle);
         LotBuilder.Build(layout, common, materials).Transform.SetParent(root.Transform, false);
         return root;
+    }
+
+    /// <summary>One uniquely named spot per layout entry under <paramref name="parent"/>, its parked vehicle as child 0.</summary>
+    public static void AddSpots(GameObject parent, LevelLayout layout, Func<SpotLayout, GameObject> vehicle)
+    {
+        foreach (var spot in layout.Spots)
+        {
+            var go = Primitives.Node(parent, spot.Name, new Vector3(spot.X, 0f, spot.Z), Angles.Euler(0f, spot.Yaw, 0f));
+            vehicle(spot).Transform.SetParent(go.Transform, false);
+        }
     }
 }

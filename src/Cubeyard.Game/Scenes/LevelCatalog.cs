@@ -24,6 +24,7 @@ public sealed class LevelCatalog
     public const string CubesFile = "scene/cubes.json";
 
     private readonly Dictionary<string, LevelLayout> _levels;
+    private readonly BonusLevelLayout _bonus;
     private readonly Dictionary<string, Template> _cubesByColour;
     private readonly Dictionary<string, VehicleKindLayout> _kinds;
     private readonly LevelCommonLayout _common;
@@ -31,8 +32,9 @@ public sealed class LevelCatalog
     private readonly CubesLayout _cubes;
     private readonly SceneMaterials _materials = new();
 
-    private LevelCatalog(LevelCommonLayout common, VehicleModelsLayout models, CubesLayout cubes, Dictionary<string, LevelLayout> levels)
+    private LevelCatalog(LevelCommonLayout common, VehicleModelsLayout models, CubesLayout cubes, Dictionary<string, LevelLayout> levels, BonusLevelLayout bonus)
     {
+        _bonus = bonus;
         _common = common;
         _models = models;
         _cubes = cubes;
@@ -80,14 +82,16 @@ public sealed class LevelCatalog
             throw LayoutFiles.Fail(Path.Combine(dir, VehiclesFile), $"'templateColour' is '{models.TemplateColour}', which {CubesFile} does not list");
         var levels = new Dictionary<string, LevelLayout>();
         var spotNames = new HashSet<string>();
+        BonusLevelLayout? bonus = null;
         foreach (var path in LevelPaths)
         {
             var file = LayoutFileOf(path);
-            var layout = LayoutFiles.Read<LevelLayout>(dir, file);
+            // The bonus level parks its vehicles in one of several arrangements; its names are checked all together.
+            var layout = path == BonusLevelPath ? (bonus = LayoutFiles.Read<BonusLevelLayout>(dir, file)).All() : LayoutFiles.Read<LevelLayout>(dir, file);
             if (CrossFault(layout, models, cubes, spotNames) is { } fault) throw LayoutFiles.Fail(Path.Combine(dir, file), fault);
             levels[path] = layout;
         }
-        return new LevelCatalog(common, models, cubes, levels);
+        return new LevelCatalog(common, models, cubes, levels, bonus!);
     }
 
     /// <summary>The layout file of a level template path, under assets/.</summary>
@@ -104,7 +108,9 @@ public sealed class LevelCatalog
         foreach (var (path, layout) in _levels)
         {
             var name = path[(path.LastIndexOf('/') + 1)..];
-            register(path, new Template(name, () => LevelBuilder.Build(name, layout, _common, _materials, BuildVehicle)));
+            register(path, path == BonusLevelPath
+                ? new Template(name, () => BonusLevelBuilder.Build(name, _bonus, _common, _materials, BuildVehicle))
+                : new Template(name, () => LevelBuilder.Build(name, layout, _common, _materials, BuildVehicle)));
         }
         foreach (var kind in _models.Kinds)
             register("Vehicles/" + kind.Name, new Template(kind.Name, () => BuildVehicle(kind, _models.TemplateColour, _models.TemplatePower)));
@@ -112,7 +118,10 @@ public sealed class LevelCatalog
             register("Cubes/" + cube.Name, cube);
     }
 
-    /// <summary>Number of spots (parked vehicles) of a level template.</summary>
+    /// <summary>The bonus level's lot and its arrangements of parked vehicles.</summary>
+    public BonusLevelLayout BonusLayout => _bonus;
+
+    /// <summary>Number of spots (parked vehicles) of a level template; for the bonus level, every spot of its arrangements.</summary>
     public int SpotCount(string levelPath) => LayoutOf(levelPath).Spots.Count;
 
     /// <summary>The spot names of a level template, in container order.</summary>

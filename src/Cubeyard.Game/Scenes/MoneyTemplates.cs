@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cubeyard.Game.Interface;
 using Cubeyard.Platform.Effects;
 using Cubeyard.Platform.Mathx;
 using Cubeyard.Platform.Scenes;
@@ -6,7 +7,10 @@ using Cubeyard.Platform.UI;
 
 namespace Cubeyard.Game.Scenes;
 
-/// <summary>The money piles the grinder puts out, their container, and the "+" text the money pad shows.</summary>
+/// <summary>
+/// The money piles the grinder puts out, their container, the "+" text the money pad shows, and the bill a vehicle
+/// bursts into in the bonus level.
+/// </summary>
 public static class MoneyTemplates
 {
     public static readonly Template Container = new("MoneyParent", () => new GameObject("MoneyParent"));
@@ -19,6 +23,19 @@ public static class MoneyTemplates
         Models.Part(pile.Transform, "Notes", MeshNames.BevelBox, note, new Vector3(0f, 0.12f, 0f), new Vector3(0.9f, 0.24f, 0.45f));
         Models.Part(pile.Transform, "Band", MeshNames.Box, band, new Vector3(0f, 0.12f, 0f), new Vector3(0.18f, 0.26f, 0.47f));
         return pile;
+    });
+
+    /// <summary>A green bill, collectable from the moment it is thrown; it flies to the money counter when picked up.</summary>
+    public static readonly Template Bill = new("BonusLevelMoney", () =>
+    {
+        var bill = new GameObject("BonusLevelMoney") { Tag = "BonusLevelObjectCash" };
+        SceneColliders.AddBox(bill, Vector3.Zero, new Vector3(0.8f, 0.5f, 0.5f), trigger: true);
+        bill.AddComponent<MoneyAnimation>();
+        // The model is a child so the collider's object stays unscaled while the bill shrinks in flight.
+        var model = Models.Empty(bill.Transform, "Model", Vector3.Zero, new Vector3(0f, 20f, 0f));
+        Models.Part(model.Transform, "Note", MeshNames.BevelBox, Models.Paint("#3CB371"), Vector3.Zero, new Vector3(0.7f, 0.05f, 0.36f));
+        Models.Part(model.Transform, "Band", MeshNames.Box, Models.Paint("#A8E6C1"), Vector3.Zero, new Vector3(0.14f, 0.06f, 0.37f));
+        return bill;
     });
 
     /// <summary>

@@ -44,7 +44,8 @@ public static class PlayScene
         game.LevelParent = world.Add(new GameObject("LevelParent")).Transform;
 
         var progress = Manager<LevelProgressManager>(world, "LevelProgressManager");
-        Manager<BonusLevelManager>(world, "BonusLevelManager");
+        var bonus = Manager<BonusLevelManager>(world, "BonusLevelManager");
+        bonus.BonusLevelMoneyPrefab = MoneyTemplates.Bill;
         Manager<DirectionArrows>(world, "DirectionArrows");
         var switcher = Manager<NextLevelManager>(world, "NextLevelManager");
         var race = Manager<RaceBonusLevelManager>(world, "RaceBonusLevelManager");
@@ -107,6 +108,9 @@ public static class PlayScene
             hud.Stars[1].Transform.Parent!.GameObject, hud.Stars[2].Transform.Parent!.GameObject, labels.GameObject });
         WireLevelSwitch(world, switcher, area, player, cameras);
         WireLevelMap(world, ui, area, hud);
+        BonusLevelPanelsBuilder.Build(world, bonus);
+        // The map's pad is its display in the world: it goes while a bonus countdown runs.
+        bonus.LevelMapCanvas = area.LevelMapPad.GameObject;
     }
 
     /// <summary>The race's slots are the spots of its layout, where the arena is built.</summary>

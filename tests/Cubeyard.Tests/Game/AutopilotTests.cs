@@ -1,3 +1,4 @@
+using Cubeyard.Game.Autopilot;
 using Cubeyard.Game.Play;
 using Xunit;
 using Cubeyard.Platform.Runtime;
@@ -50,5 +51,39 @@ public class AutopilotTests
         Assert.True(play.Store.TryGetInt("FirstPowerUpgradeLevel", out int rings) && rings == 2);
         Assert.True(play.Store.TryGetInt("DidBoughtPowerUpgrade", out int bought) && bought == 1);
         Assert.Contains(AnalyticsLine.Of(play.World), l => l.Name == "upgrade_power_AddOneRing");
+    }
+
+    [Fact]
+    public void The_autopilot_takes_the_bonus_level_from_the_map_bursts_vehicles_for_cash_and_presses_on()
+    {
+        // Level 4 with 70 % of its vehicles finished and level 5, the first bonus level, unlocked.
+        var spots = Cubeyard.Tests.Scenes.Catalogs.Default.SpotNames("Levels/Level_4");
+        using var play = new Play(seed: s =>
+        {
+            s.SetInt("LevelNumber", 5);
+            s.SetInt("LastPlayedLevel", 4);
+            for (int i = 0; i < (int)MathF.Ceiling(spots.Count * 0.7f); i++) s.SetInt("4" + spots[i], Vehicle.FinalStage);
+        });
+        // A race is offered from level 4 too; this test follows the map's bonus panel, so the race counts as taken.
+        play.World.Step(1f / 60f);
+        foreach (var c in play.World.Lifecycle.All)
+            if (c is RaceBonusLevelEntry entry) entry.EnteredFromLevel = 4;
+        var pilot = new Autopilot();
+        int moneyBefore = -1;
+        bool sawBonus = false;
+        for (int frame = 0; frame < 60 * 150 && !(play.Game.LevelNumber == 6 && !NextLevelManager.instance.IsNextLevelAnimationActive); frame++)
+        {
+            pilot.Tick(play.World, 1f / 60f);
+            play.World.Step(1f / 60f);
+            if (!sawBonus && BonusLevelManager.instance.IsBonusLevelActive) { sawBonus = true; moneyBefore = play.Game.PlayerMoney; }
+        }
+        Assert.True(sawBonus, "the bonus level never ran");
+        Assert.Equal(6, play.Game.LevelNumber);
+        Assert.False(NextLevelManager.instance.IsNextLevelAnimationActive);
+        Assert.True(play.Game.PlayerMoney >= moneyBefore + 14 * 10, $"{play.Game.PlayerMoney - moneyBefore} of cash picked up");
+        Assert.True(play.Store.TryGetInt("PlayerMoney", out int money) && money == play.Game.PlayerMoney);
+        Assert.True(play.Store.TryGetInt("LastPlayedBonusLevel", out int bonus) && bonus == 5);
+        Assert.True(play.Store.TryGetInt("LevelNumber", out int furthest) && furthest == 6);
+        Assert.Equal("BonusLevelEndButton", pilot.LastTapped);
     }
 }

@@ -1,3 +1,4 @@
+using Cubeyard.Game.Autopilot;
 using Cubeyard.Game.Play;
 using Cubeyard.Platform.Storage;
 using Xunit;

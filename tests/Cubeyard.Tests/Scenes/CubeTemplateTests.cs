@@ -34,10 +34,9 @@ public class CubeTemplateTests
     public void A_vehicle_throws_out_cubes_of_its_own_body_colour(string path)
     {
         using var world = Worlds.New();
-        var container = world.Build(path).Transform.GetChild(0);
-        for (int i = 0; i < container.ChildCount; i++)
+        foreach (var spot in world.Spots(path).ToArray())
         {
-            var vehicle = container.GetChild(i).GetChild(0);
+            var vehicle = spot.GetChild(0);
             var prefab = vehicle.GameObject.RequireComponent<Vehicle>().CubePrefab!;
             Assert.Contains(prefab, Cubes);
 

@@ -11,7 +11,7 @@ namespace Cubeyard.Tests.Scenes;
 
 public class LevelTemplateTests
 {
-    public static TheoryData<string> LevelPaths() => new(LevelCatalog.LevelPaths);
+    public static TheoryData<string> LevelPaths() => new(LevelCatalog.LevelPaths.Where(p => p != LevelCatalog.BonusLevelPath));
 
     public static TheoryData<string> VehiclePaths() => new(Catalogs.Default.VehicleKinds.Select(k => "Vehicles/" + k));
 
@@ -41,6 +41,38 @@ public class LevelTemplateTests
             Assert.True(spot.Position.Z >= 10f, $"spot {spot.GameObject.Name} lies in the working area");
             AssertParkedVehicle(spot.GetChild(0).GameObject);
         }
+    }
+
+    [Fact]
+    public void The_bonus_level_holds_four_different_arrangements_of_24_to_40_parked_vehicles_beside_its_bare_lot()
+    {
+        using var world = Worlds.New();
+        var level = world.Build(LevelCatalog.BonusLevelPath).Transform;
+        var container = level.GetChild(0);
+        Assert.Equal(1, container.ChildCount);
+        Assert.Equal(0, container.GetChild(0).ChildCount);   // filled at its first frame
+        Assert.Null(level.GetChild(1).Find("BayLines"));
+
+        var arrangements = world.BonusArrangements();
+        Assert.Equal(4, arrangements.Length);
+        var shapes = new HashSet<string>();
+        var names = new HashSet<string>();
+        foreach (var template in arrangements)
+        {
+            var arrangement = world.Instantiate(template, Vector3.Zero, Quaternion.Identity).Transform;
+            var spots = Enumerable.Range(0, arrangement.ChildCount).Select(arrangement.GetChild).Where(t => t.GameObject.Name != "BayLines").ToArray();
+            Assert.InRange(spots.Length, 24, 40);
+            Assert.NotNull(arrangement.Find("BayLines"));
+            foreach (var spot in spots)
+            {
+                Assert.True(names.Add(spot.GameObject.Name), $"spot name {spot.GameObject.Name} is used twice");
+                Assert.True(spot.Position.Z >= 10f, $"spot {spot.GameObject.Name} lies in the working area");
+                Assert.Equal(1, spot.ChildCount);   // a burst removes the spot: it holds its own vehicle only
+                AssertParkedVehicle(spot.GetChild(0).GameObject);
+            }
+            shapes.Add(string.Join(";", spots.Select(s => $"{s.Position.X:0.0},{s.Position.Z:0.0},{s.Rotation.Y:0.00}")));
+        }
+        Assert.Equal(4, shapes.Count);
     }
 
     [Theory]

@@ -1,26 +1,28 @@
 using System.Numerics;
 using System.Globalization;
 using Cubeyard.Game.Interface;
+using Cubeyard.Game.Play;
 using Cubeyard.Game.Progression;
 using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.Storage;
 using Cubeyard.Platform.UI;
 
-namespace Cubeyard.Game.Play;
+namespace Cubeyard.Game.Autopilot;
 
-/// <summary>The autopilot's taps on the interface: buying in the upgrade menu and choosing a level on the map.</summary>
+/// <summary>The autopilot's taps on the interface: buying in the upgrade menu and choosing a level (or the bonus level) on the map.</summary>
 public sealed partial class Autopilot
 {
     /// <summary>Reused while looking for a menu's buttons.</summary>
     private readonly List<Button> _buttons = new();
 
-    /// <summary>The next regular level is unlocked and this one has its second star: time to move on.</summary>
+    /// <summary>A further level is unlocked and the map will lead there (a bonus level only through the map's bonus panel).</summary>
     private static bool WantsNextLevel()
     {
         int furthest = Prefs.GetInt("LevelNumber");
         var game = GameManager.instance;
-        return furthest > game.LevelNumber && !LevelNumbering.IsBonus(furthest) && !NextLevelManager.instance.IsNextLevelAnimationActive;
+        if (furthest <= game.LevelNumber || NextLevelManager.instance.IsNextLevelAnimationActive) return false;
+        return !LevelNumbering.IsBonus(furthest) || BonusLevelManager.instance.IsNextBonusLevelOffered();
     }
 
     private Vector3? LevelMapPad() => Find(ref _mapPad)?.Transform.Position;
@@ -70,10 +72,16 @@ public sealed partial class Autopilot
         else ui.CloseUpgradeMenu();
     }
 
-    /// <summary>Taps the slot of the furthest level on the map, paging right to find it, or closes the map.</summary>
+    /// <summary>Taps the bonus panel when the map offers it, else the slot of the furthest level (paging right to find it), or closes the map.</summary>
     private void ChooseOnMap(World world)
     {
         var ui = UIManager.instance;
+        if (ui.EnterBonusLevelPanel is { ActiveInHierarchy: true } bonus && bonus.GetComponentInChildren<Button>() is { Interactable: true } enter)
+        {
+            _goal = Goal.Crush;
+            Tap(world, enter);
+            return;
+        }
         int furthest = Prefs.GetInt("LevelNumber");
         string shown = LevelNumbering.ShownNumber(furthest).ToString(CultureInfo.InvariantCulture);
         foreach (var button in ui.LevelMapButtons)

@@ -1,14 +1,18 @@
 using System.Numerics;
+using Cubeyard.Game.Play;
+using Cubeyard.Game.Scenes;
+using Cubeyard.Game.Scenes.Layouts;
 using Cubeyard.Platform.Physics;
 using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 
-namespace Cubeyard.Game.Play;
+namespace Cubeyard.Game.Autopilot;
 
 /// <summary>
 /// Plays the game the way a person would, only through finger events on the stick: it drives to the nearest
 /// crushable vehicle (picking up the cubes lying near it) until the stack holds enough, then onto the grinder and
-/// the money pad, and round again. Used by tests, soak runs, benchmarks and <c>--autoplay</c>.
+/// the money pad, and round again; in a bonus level it bursts vehicles and picks up cash until the countdown ends.
+/// Used by tests, soak runs, benchmarks and <c>--autoplay</c>.
 /// </summary>
 public sealed partial class Autopilot
 {
@@ -20,9 +24,8 @@ public sealed partial class Autopilot
     public int CubesPerTrip { get; set; } = 45;
     /// <summary>Loose cubes closer than this are picked up before the next vehicle, world units.</summary>
     public const float CubePickupRange = 5f;
-    /// <summary>The lot's front edge and the gate into it: trips between lot and working area pass through the gate.</summary>
-    public const float GateZ = 9f;
-    public const float GateHalfWidth = 5.5f;
+    /// <summary>How far inside the gate's posts the vehicle and its trunks pass, world units.</summary>
+    public const float GateClearance = 2.5f;
 
     private enum Goal { Crush, Grind, Collect, Shop, Map }
 
@@ -46,6 +49,9 @@ public sealed partial class Autopilot
     private float _dodgeSeconds;
     private float _waitSeconds;
     private int _dodgeSign = 1;
+    /// <summary>The lot's front edge and the half-width it drives through the gate with, read from the working area's layout.</summary>
+    private float _gateZ, _gateHalfWidth;
+    private bool _gateRead;
 
     public string State => _goal.ToString();
 
@@ -53,6 +59,7 @@ public sealed partial class Autopilot
     public void Tick(World world, float dt)
     {
         if (GameManager.instance == null || PlayerMove.instance == null) return;
+        if (!_gateRead) ReadGate(world);
         var move = PlayerMove.instance;
         var position = move.Transform.Position;
         if (_tapAt is Vector2 lift)
@@ -71,6 +78,12 @@ public sealed partial class Autopilot
         {
             Release(world);
             ChooseOnMap(world);
+            return;
+        }
+        if (BonusEndButton(dt) is { } end)
+        {
+            Release(world);
+            Tap(world, end);
             return;
         }
         if (TickRace(world, position, dt)) return;
@@ -98,6 +111,11 @@ public sealed partial class Autopilot
     {
         var player = PlayerManager.instance;
         var machine = MachineEnterCollider.instance;
+        if (BonusLevelManager.instance.IsBonusLevelActive)
+        {
+            _goal = Goal.Crush;
+            return BonusTarget(position);
+        }
         switch (_goal)
         {
             case Goal.Map:
@@ -160,13 +178,23 @@ public sealed partial class Autopilot
     }
 
     /// <summary>Goes through the gate when the trip crosses the lot's front edge.</summary>
-    private static Vector3 Route(Vector3 from, Vector3 to)
+    private Vector3 Route(Vector3 from, Vector3 to)
     {
-        bool fromLot = from.Z > GateZ - 0.5f, toLot = to.Z > GateZ - 0.5f;
+        float gateZ = _gateZ, half = _gateHalfWidth;
+        bool fromLot = from.Z > gateZ - 0.5f, toLot = to.Z > gateZ - 0.5f;
         if (fromLot == toLot) return to;
-        float x = Math.Clamp(to.X, -GateHalfWidth, GateHalfWidth);
-        if (MathF.Abs(from.X) > GateHalfWidth + 0.5f) return new Vector3(Math.Clamp(from.X, -GateHalfWidth, GateHalfWidth), 0f, from.Z);
-        return new Vector3(x, 0f, fromLot ? GateZ - 2f : GateZ + 2f) is var gate && Vector3.Distance(from, gate) > 1.2f ? gate : to;
+        float x = Math.Clamp(to.X, -half, half);
+        if (MathF.Abs(from.X) > half + 0.5f) return new Vector3(Math.Clamp(from.X, -half, half), 0f, from.Z);
+        return new Vector3(x, 0f, fromLot ? gateZ - 2f : gateZ + 2f) is var gate && Vector3.Distance(from, gate) > 1.2f ? gate : to;
+    }
+
+    /// <summary>The gate is where the working area's back wall opens: the layout the scene was built from says where.</summary>
+    private void ReadGate(World world)
+    {
+        var walls = LayoutFiles.Read<PlayLayout>(world.Resources.AssetsDirectory, PlayAreaBuilder.LayoutFile).Walls;
+        _gateZ = walls.MaxZ;
+        _gateHalfWidth = MathF.Max(walls.GateHalfWidth - GateClearance, 0.5f);
+        _gateRead = true;
     }
 
     /// <summary>Turns aside for a moment when the vehicle has not moved for a while without crushing anything.</summary>
@@ -211,62 +239,5 @@ public sealed partial class Autopilot
         if (!_fingerDown) return;
         world.Input.FingerUp(0, _lastStick);
         _fingerDown = false;
-    }
-
-    private Vehicle? NearestVehicle(Vector3 position)
-    {
-        var container = GameManager.instance.FirstChildOfCurrentLevelTransform;
-        if (container == null || !container.GameObject) return null;
-        int power = PlayerManager.instance.PlayerPower;
-        Vehicle? best = null;
-        float bestCost = float.MaxValue;
-        for (int i = 0; i < container.ChildCount; i++)
-        {
-            var spot = container.GetChild(i);
-            if (spot.ChildCount == 0 || spot.GameObject.IsDestroying) continue;
-            var vehicle = spot.GetChild(0).GameObject.GetComponent<Vehicle>();
-            if (vehicle == null) continue;
-            // Strong vehicles crush slowly: each missing power point costs like a long detour.
-            float cost = Vector3.Distance(position, vehicle.Transform.Position) + Math.Max(0, vehicle.VehiclePower - power) * 12f;
-            if (cost < bestCost) { bestCost = cost; best = vehicle; }
-        }
-        return best;
-    }
-
-    /// <summary>
-    /// Keeps heading for one cube until it is taken. A cube reached but not taken lay inside the collector before it
-    /// became collectable: it is left for a later pass, since only driving off and back picks it up.
-    /// </summary>
-    private Transform? CubeTarget(Vector3 position, float dt)
-    {
-        _skipClearSeconds += dt;
-        if (_skipClearSeconds > 6f) { _skipped.Clear(); _skipClearSeconds = 0f; }
-        if (_cube != null && (!_cube.GameObject || !_cube.GameObject.CompareTag("VehicleCube"))) _cube = null;
-        if (_cube != null && Flat(_cube.Position - position).Length() < 0.8f)
-        {
-            _skipped.Add(_cube);
-            _cube = null;
-        }
-        _cube ??= NearestLooseCube(position, CubePickupRange, _skipped);
-        return _cube;
-    }
-
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
-
-    /// <summary>The nearest collectable cube within range, leaving out the skipped ones.</summary>
-    private static Transform? NearestLooseCube(Vector3 position, float range, HashSet<Transform>? skipped = null)
-    {
-        var container = GameManager.instance.FirstChildOfCurrentLevelTransform;
-        if (container == null || !container.GameObject) return null;
-        Transform? best = null;
-        float bestDistance = range;
-        for (int i = 0; i < container.ChildCount; i++)
-        {
-            var child = container.GetChild(i);
-            if (!child.GameObject.CompareTag("VehicleCube") || (skipped != null && skipped.Contains(child))) continue;
-            float d = Flat(child.Position - position).Length();
-            if (d < bestDistance) { bestDistance = d; best = child; }
-        }
-        return best;
     }
 }

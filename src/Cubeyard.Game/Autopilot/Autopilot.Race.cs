@@ -1,9 +1,10 @@
 using System.Numerics;
+using Cubeyard.Game.Play;
 using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.UI;
 
-namespace Cubeyard.Game.Play;
+namespace Cubeyard.Game.Autopilot;
 
 /// <summary>
 /// The autopilot's race: it drives onto the "RACE" pad when a race is offered and its stack is empty, then steers
