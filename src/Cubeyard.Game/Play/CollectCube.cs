@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cubeyard.Game.Interface;
+using Cubeyard.Platform.Mathx;
 using Cubeyard.Platform.Physics;
 using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
@@ -66,8 +67,9 @@ public sealed class CollectCube : Component
         cash.Tag = "Untagged";
         World.Destroy(collider);
         cash.GetComponent<MoneyAnimation>()?.StartAnimateMoneyRoutine();
-        GameManager.instance.PlayerMoney += CashValue;
-        BonusLevelManager.instance.CurrentLevelTotalCollectedMoney += CashValue;
+        GameManager.instance.AddMoney(CashValue);
+        var bonus = BonusLevelManager.instance;
+        bonus.CurrentLevelTotalCollectedMoney = Saturating.Add(bonus.CurrentLevelTotalCollectedMoney, CashValue);
         UIManager.instance.AdjustMoneyText();
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cubeyard.Game.Interface;
 using Cubeyard.Game.Progression;
+using Cubeyard.Platform.Mathx;
 using Cubeyard.Platform.Physics;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.Storage;
@@ -99,7 +100,7 @@ public sealed class MachineEnterCollider : Component
         cube.SetParent(Machine.Transform.GetChild(VehicleParentChildIndex), true);
         StartCoroutine(GrindRoutine(cube));
         int price = cube.GameObject.GetComponent<VehicleCube>()?.Price ?? 0;
-        CurrentCapacityMoneyAmount += price * GameManager.instance.LevelNumber * 2;
+        CurrentCapacityMoneyAmount = Saturating.Add(CurrentCapacityMoneyAmount, price * GameManager.instance.LevelNumber * 2);
         int piles = CurrentCapacityMoneyAmount / HowMuchMoneyPerPile;
         if (piles > LastMoneyThreshold)
         {
