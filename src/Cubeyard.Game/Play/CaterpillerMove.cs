@@ -45,7 +45,7 @@ public sealed class CaterpillerMove : Component
         instance = this;
         // The spacing must be known before the first physics step, whichever component starts first: a speed of 0
         // would make the gaps (and the history bound) meaningless.
-        UpdateCaterpillerGap(Prefs.GetFloat("PlayerMovementSpeed", BaseSpeed));
+        UpdateCaterpillerGap(ProgressKeys.GetMovementSpeed());
     }
 
     protected override void Start()

@@ -25,8 +25,7 @@ public sealed class LevelProgressManager : Component
         ShouldTakeThirdStarPrize = false;
     }
 
-    protected override void Start() =>
-        CurrentLevelMaxStar = Prefs.GetInt("Level" + GameManager.instance.LevelNumber + "MaxStar");
+    protected override void Start() => CurrentLevelMaxStar = ProgressKeys.GetMaxStar(GameManager.instance.LevelNumber);
 
     public int GetCurrentLevelMaxStar() => CurrentLevelMaxStar;
     public void SetCurrentLevelMaxStar(int i) => CurrentLevelMaxStar = i;
@@ -117,7 +116,7 @@ public sealed class LevelProgressManager : Component
     {
         CurrentLevelMaxStar = n;
         AdjustLevelStars();
-        string key = "Level" + GameManager.instance.LevelNumber + "MaxStar";
-        if (Prefs.GetInt(key) < n) Prefs.SetInt(key, n);
+        int level = GameManager.instance.LevelNumber;
+        if (ProgressKeys.GetMaxStar(level) < n) Prefs.SetInt("Level" + level + "MaxStar", n);
     }
 }

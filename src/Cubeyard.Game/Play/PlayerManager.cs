@@ -76,9 +76,9 @@ public sealed class PlayerManager : Component
         SmasherMaterial.Color = SmasherDefaultColor;
         SpikesMaterial.Color = SpikesDefaultColor;
         CollectedCubeCount = 0;
-        PlayerCapacity = Prefs.GetInt("PlayerCapacity");
+        PlayerCapacity = ProgressKeys.GetInt("PlayerCapacity");
         UIManager.instance.AdjustCapacitySlider();
-        PlayerPower = Prefs.GetInt("PlayerPower");
+        PlayerPower = ProgressKeys.GetInt("PlayerPower");
         AdjustPlayerSpeed();
         AdjustTamperdrumSpikes();
         AdjustWheels();
@@ -171,14 +171,14 @@ public sealed class PlayerManager : Component
     /// <summary>Takes the stored speed into the stats, the movement and the trunk spacing.</summary>
     public void AdjustPlayerSpeed()
     {
-        PlayerSpeed = Prefs.GetFloat("PlayerMovementSpeed");
+        PlayerSpeed = ProgressKeys.GetMovementSpeed();
         PlayerMove.instance.PlayerMovementSpeed = PlayerSpeed;
         CaterpillerMove.instance.UpdateCaterpillerGap();
     }
 
     public void AdjustPlayerCapacity()
     {
-        PlayerCapacity = Prefs.GetInt("PlayerCapacity");
+        PlayerCapacity = ProgressKeys.GetInt("PlayerCapacity");
         UIManager.instance.AdjustCapacitySlider();
     }
 
