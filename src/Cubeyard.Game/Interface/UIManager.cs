@@ -40,7 +40,7 @@ public sealed partial class UIManager : Component
     /// <summary>Next-level image shown for each value of the level number modulo 10; image 4 means a bonus level is next.</summary>
     private static readonly int[] NextLevelImageByLastDigit = { 0, 0, 1, 1, 4, 2, 2, 3, 3, 4 };
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => instance = SingleInstance.Claim(instance, this);
 
     protected override void Start()
     {
@@ -50,6 +50,8 @@ public sealed partial class UIManager : Component
         AdjustUpgradeButtonsActiveness();
         AdjustPowerUpgradesInfoTexts();
     }
+
+    protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
 
     /// <summary>Money as a player reads it: plain below 1000 (negatives too), then one cut decimal with K, M or B.</summary>
     public static string MoneyToString(int money)

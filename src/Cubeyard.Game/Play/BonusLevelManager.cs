@@ -23,10 +23,12 @@ public sealed class BonusLevelManager : Component
 
     protected override void Awake()
     {
-        instance = this;
+        instance = SingleInstance.Claim(instance, this);
         if (!Prefs.HasKey("LastPlayedBonusLevel")) Prefs.SetInt("LastPlayedBonusLevel", 0);
         LastPlayedBonusLevel = Prefs.GetInt("LastPlayedBonusLevel");
     }
+
+    protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
 
     /// <summary>Starts the timed bonus of a bonus level just built.</summary>
     public void StartBonusLevel() { }

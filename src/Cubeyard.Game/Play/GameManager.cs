@@ -53,7 +53,7 @@ public sealed class GameManager : Component
 
     protected override void Awake()
     {
-        instance = this;
+        instance = SingleInstance.Claim(instance, this);
         DidLevelInstantaitePositionIsUpdated = false;
         using (Prefs.Batch())
         {
@@ -195,6 +195,8 @@ public sealed class GameManager : Component
     }
 
     protected override void OnApplicationQuit() => LevelSaving.Save(this);
+
+    protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
 
     private static void HideLastVehicleArrow()
     {

@@ -21,11 +21,13 @@ public sealed class LevelProgressManager : Component
 
     protected override void Awake()
     {
-        instance = this;
+        instance = SingleInstance.Claim(instance, this);
         ShouldTakeThirdStarPrize = false;
     }
 
     protected override void Start() => CurrentLevelMaxStar = ProgressKeys.GetMaxStar(GameManager.instance.LevelNumber);
+
+    protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
 
     public int GetCurrentLevelMaxStar() => CurrentLevelMaxStar;
     public void SetCurrentLevelMaxStar(int i) => CurrentLevelMaxStar = i;

@@ -35,7 +35,7 @@ public sealed class MachineEnterCollider : Component
     public int LastMoneyThreshold;
     public int HowMuchMoneyPerPile = 100;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => instance = SingleInstance.Claim(instance, this);
 
     protected override void Start()
     {
@@ -72,6 +72,8 @@ public sealed class MachineEnterCollider : Component
         UIManager.instance.AdjustCapacitySlider();
         Vibration.Short();
     }
+
+    protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
 
     private IEnumerator<object?> FeedRoutine()
     {

@@ -68,7 +68,7 @@ public sealed class PlayerManager : Component
     private static int Chosen => NewVehiclesManager.instance.CurrentlyChosenVehicle;
     private static GameManager Game => GameManager.instance;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => instance = SingleInstance.Claim(instance, this);
 
     protected override void Start()
     {
@@ -84,6 +84,8 @@ public sealed class PlayerManager : Component
         AdjustWheels();
         AdjustCapacityTrunks();
     }
+
+    protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
 
     /// <summary>Chooses the spike colour of the power tier (or of infinite power); the caller applies it to the material.</summary>
     public void AdjustSpikesColor() =>

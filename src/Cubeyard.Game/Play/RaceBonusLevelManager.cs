@@ -10,7 +10,9 @@ public sealed class RaceBonusLevelManager : Component
     /// <summary>A race has finished in this run: cloud transitions take their exit branches.</summary>
     public bool DidBonusLevelJustFinish;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => instance = SingleInstance.Claim(instance, this);
+
+    protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
 
     public void InstantaiteAllStonesAtStart() { }
     public void AdjustBonusLevelUIStart() { }

@@ -7,7 +7,9 @@ public sealed class RaceBonusLevelPlayerMove : Component
 {
     public static RaceBonusLevelPlayerMove instance = null!;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => instance = SingleInstance.Claim(instance, this);
+
+    protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
 
     /// <summary>Hands the view back from the race camera.</summary>
     public void RaceBonusLevelCameraDisable() { }

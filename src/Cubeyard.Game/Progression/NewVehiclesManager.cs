@@ -11,7 +11,9 @@ public sealed class NewVehiclesManager : Component
     public int CurrentlyChosenVehicle;
     public bool IsNewVehiclesMenuOpen;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => instance = SingleInstance.Claim(instance, this);
+
+    protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
 
     /// <summary>Refreshes the vehicle area from the furthest level unlocked.</summary>
     public void AdjustChooseVehicleArea() { }

@@ -18,8 +18,17 @@ public sealed class Play : IDisposable
         Store = store ?? new MemoryPreferenceStore();
         seed?.Invoke(Store);
         World = new World(new WorldOptions { Strict = true, PreferenceStore = Store });
-        GameApp.Register(World);
-        World.LoadScene(Cubeyard.Game.Scenes.PlayScene.Index);
+        try
+        {
+            GameApp.Register(World);
+            World.LoadScene(Cubeyard.Game.Scenes.PlayScene.Index);
+        }
+        catch
+        {
+            // A scene that fails to build must not leave its managers alive for the next test's world.
+            World.Dispose();
+            throw;
+        }
     }
 
     public World World { get; }
