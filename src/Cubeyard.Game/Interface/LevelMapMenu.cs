@@ -187,7 +187,7 @@ public sealed class LevelMapMenu : Component
             if (IsBonusSlot(i)) continue;
             int k = SlotObject(i);
             int level = LevelMapCurrentTen * LevelMapSlotsPerPage + i + 1;
-            int stars = Prefs.GetInt("Level" + level + "MaxStar");
+            int stars = ProgressKeys.GetMaxStar(level);
             SetActive(LevelMapFirstStars, k, stars != 0);
             SetActive(LevelMapSecondStars, k, stars != 0 && stars != 1);
             SetActive(LevelMapThirdStars, k, stars != 0 && stars != 1 && stars != 2);

@@ -26,7 +26,7 @@ public sealed class UIManager : Component
 
     protected override void Awake()
     {
-        instance = this;
+        instance = SingleInstance.Claim(instance, this);
         Counters = Part<HudCounters>();
         Notices = Part<HudNotices>();
         Upgrades = Part<UpgradeMenu>();
@@ -34,6 +34,8 @@ public sealed class UIManager : Component
         Pop = Part<UpgradePop>();
         LevelMap = Part<LevelMapMenu>();
     }
+
+    protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
 
     // Counters.
     public Text? MoneyText => Counters.MoneyText;

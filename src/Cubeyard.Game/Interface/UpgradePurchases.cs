@@ -108,7 +108,7 @@ public sealed class UpgradePurchases : Component
     public void UpgradeSmasherButtonCode()
     {
         var game = Game;
-        if (!AllPowerLinesFull(game) || game.SmasherUpgradeLevel == int.MaxValue) return;
+        if (!AllPowerLinesFull(game) || game.SmasherUpgradeLevel >= ProgressKeys.MaxOpenEndedLevel) return;
         var player = PlayerManager.instance;
         var menu = Menu;
         using (Prefs.Batch())
@@ -132,7 +132,7 @@ public sealed class UpgradePurchases : Component
     public void UpgradeSpeedTierButtonCode()
     {
         var game = Game;
-        if (game.SpeedUpgradeLevel < UpgradeLines.TierUpLevel || game.SpeedTierUpgradeLevel == int.MaxValue) return;
+        if (game.SpeedUpgradeLevel < UpgradeLines.TierUpLevel || game.SpeedTierUpgradeLevel >= ProgressKeys.MaxOpenEndedLevel) return;
         var menu = Menu;
         using (Prefs.Batch())
         {
@@ -152,7 +152,7 @@ public sealed class UpgradePurchases : Component
     public void UpgradeCapacityTierButtonCode()
     {
         var game = Game;
-        if (game.CapacityUpgradeLevel < UpgradeLines.TierUpLevel || game.CapacityTierUpgradeLevel == int.MaxValue) return;
+        if (game.CapacityUpgradeLevel < UpgradeLines.TierUpLevel || game.CapacityTierUpgradeLevel >= ProgressKeys.MaxOpenEndedLevel) return;
         var menu = Menu;
         using (Prefs.Batch())
         {

@@ -57,7 +57,7 @@ public sealed class BonusLevelManager : Component
 
     protected override void Awake()
     {
-        instance = this;
+        instance = SingleInstance.Claim(instance, this);
         IsBonusLevelActive = false;
         IsBonusLevelActiveForAd = false;
         DetermineWhichBonusLevelInstantiate();
@@ -67,6 +67,8 @@ public sealed class BonusLevelManager : Component
     }
 
     protected override void Start() => CurrentLevelTotalCollectedMoney = 0;
+
+    protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
 
     /// <summary>The arrangement a roll of 1 to 9 gives: 0 for 1, 1 for 2-3, 2 for 4-6, 3 for 7-9.</summary>
     public static int ArrangementOfRoll(int roll) => roll switch { <= 1 => 0, <= 3 => 1, <= 6 => 2, _ => 3 };

@@ -27,7 +27,9 @@ public sealed class CameraFollower : Component
     /// <summary>The pause between two steps of the glide.</summary>
     public readonly WaitForSeconds OffsetChangeWait = new(0.01f);
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => instance = SingleInstance.Claim(instance, this);
+
+    protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
 
     protected override void Start()
     {

@@ -18,9 +18,11 @@ public sealed class CameraManager : Component
 
     protected override void Awake()
     {
-        instance = this;
+        instance = SingleInstance.Claim(instance, this);
         IsCameraZoomIn = false;
     }
+
+    protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
 
     public void CameraZoomOutMethod()
     {

@@ -42,10 +42,10 @@ public sealed class CaterpillerMove : Component
 
     protected override void Awake()
     {
-        instance = this;
+        instance = SingleInstance.Claim(instance, this);
         // The spacing must be known before the first physics step, whichever component starts first: a speed of 0
         // would make the gaps (and the history bound) meaningless.
-        UpdateCaterpillerGap(Prefs.GetFloat("PlayerMovementSpeed", BaseSpeed));
+        UpdateCaterpillerGap(ProgressKeys.GetMovementSpeed());
     }
 
     protected override void Start()
@@ -83,6 +83,8 @@ public sealed class CaterpillerMove : Component
             FollowerCarriagesRigidbodies[k].Velocity = len <= 0.00001f ? Vector3.Zero : d / len * s * CatchUpFactor;
         }
     }
+
+    protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
 
     /// <summary>Most history entries ever read, plus one: the list never grows past it.</summary>
     public int HistoryBound => (int)Math.Min((long)GapOfFirstCarriage + 2L * Gap + 1L, 100_000L);

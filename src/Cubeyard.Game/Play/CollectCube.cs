@@ -36,7 +36,7 @@ public sealed class CollectCube : Component
     public GridSlot VehicleGrid => new(FirstCollectedCubePosition, XOffset, YOffset, ZOffset, RowCount, ColumnCount);
     public GridSlot TrunkGrid => new(TrucksFirstCollectedCubePosition, TrucksXOffset, TrucksYOffset, TrucksZOffset, TrucksRowCount, TrucksColumnCount);
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => instance = SingleInstance.Claim(instance, this);
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -44,6 +44,8 @@ public sealed class CollectCube : Component
         if (k.CompareTag("VehicleCube")) Collect(k, other);
         else if (k.CompareTag("BonusLevelObjectCash")) PickUpCash(k, other);
     }
+
+    protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
 
     private void Collect(GameObject cube, Collider collider)
     {

@@ -39,7 +39,7 @@ public sealed class CollectMoney : Component
             if (text != null) text.Value = "+" + UIManager.MoneyToString(machine.CurrentCapacityMoneyAmount);
         }
 
-        game.PlayerMoney += machine.CurrentCapacityMoneyAmount;
+        game.AddMoney(machine.CurrentCapacityMoneyAmount);
         UIManager.instance.AdjustMoneyText();
         Prefs.SetInt("PlayerMoney", game.PlayerMoney);
         machine.CurrentCapacityMoneyAmount = 0;

@@ -53,26 +53,24 @@ public sealed class GameManager : Component
 
     protected override void Awake()
     {
-        instance = this;
+        instance = SingleInstance.Claim(instance, this);
         DidLevelInstantaitePositionIsUpdated = false;
-        ProgressKeys.SeedDefaults();
-        PlayerMoney = Prefs.GetInt("PlayerMoney");
-        LevelNumber = Prefs.GetInt("LastPlayedLevel");
-        if (LevelNumber < 1)
+        using (Prefs.Batch())
         {
-            // A damaged or hand-edited store would index a negative layout slot.
-            Log.Warning($"stored LastPlayedLevel {LevelNumber} is below 1; starting at level 1");
-            LevelNumber = 1;
+            ProgressKeys.SeedDefaults();
+            ProgressKeys.CheckAll();
         }
-        SpeedUpgradeLevel = Prefs.GetInt("SpeedUpgradeLevel");
-        CapacityUpgradeLevel = Prefs.GetInt("CapacityUpgradeLevel");
-        FirstPowerUpgradeLevel = Prefs.GetInt("FirstPowerUpgradeLevel");
-        SecondPowerUpgradeLevel = Prefs.GetInt("SecondPowerUpgradeLevel");
-        ThirdPowerUpgradeLevel = Prefs.GetInt("ThirdPowerUpgradeLevel");
-        FourthPowerUpgradeLevel = Prefs.GetInt("FourthPowerUpgradeLevel");
-        SmasherUpgradeLevel = Prefs.GetInt("SmasherUpgradeLevel");
-        SpeedTierUpgradeLevel = Prefs.GetInt("SpeedTierUpgradeLevel");
-        CapacityTierUpgradeLevel = Prefs.GetInt("CapacityTierUpgradeLevel");
+        PlayerMoney = ProgressKeys.GetInt("PlayerMoney");
+        LevelNumber = ProgressKeys.GetInt("LastPlayedLevel");
+        SpeedUpgradeLevel = ProgressKeys.GetInt("SpeedUpgradeLevel");
+        CapacityUpgradeLevel = ProgressKeys.GetInt("CapacityUpgradeLevel");
+        FirstPowerUpgradeLevel = ProgressKeys.GetInt("FirstPowerUpgradeLevel");
+        SecondPowerUpgradeLevel = ProgressKeys.GetInt("SecondPowerUpgradeLevel");
+        ThirdPowerUpgradeLevel = ProgressKeys.GetInt("ThirdPowerUpgradeLevel");
+        FourthPowerUpgradeLevel = ProgressKeys.GetInt("FourthPowerUpgradeLevel");
+        SmasherUpgradeLevel = ProgressKeys.GetInt("SmasherUpgradeLevel");
+        SpeedTierUpgradeLevel = ProgressKeys.GetInt("SpeedTierUpgradeLevel");
+        CapacityTierUpgradeLevel = ProgressKeys.GetInt("CapacityTierUpgradeLevel");
         World.Haptics.Initialise();
     }
 
@@ -113,7 +111,7 @@ public sealed class GameManager : Component
         StartCoroutine(AssignCurrentLevelTransformRoutine());
         StartCoroutine(FirebaseLevelStartEventRoutine());
 
-        LevelProgressManager.instance.CurrentLevelMaxStar = Prefs.GetInt("Level" + level + "MaxStar");
+        LevelProgressManager.instance.CurrentLevelMaxStar = ProgressKeys.GetMaxStar(level);
         LevelProgressManager.instance.AdjustLevelProgressSlider();
         UIManager.instance.AdjustLevelTexts();
         LevelProgressManager.instance.AdjustLevelStars();
@@ -197,6 +195,8 @@ public sealed class GameManager : Component
     }
 
     protected override void OnApplicationQuit() => LevelSaving.Save(this);
+
+    protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
 
     private static void HideLastVehicleArrow()
     {

@@ -21,12 +21,13 @@ public sealed class LevelProgressManager : Component
 
     protected override void Awake()
     {
-        instance = this;
+        instance = SingleInstance.Claim(instance, this);
         ShouldTakeThirdStarPrize = false;
     }
 
-    protected override void Start() =>
-        CurrentLevelMaxStar = Prefs.GetInt("Level" + GameManager.instance.LevelNumber + "MaxStar");
+    protected override void Start() => CurrentLevelMaxStar = ProgressKeys.GetMaxStar(GameManager.instance.LevelNumber);
+
+    protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
 
     public int GetCurrentLevelMaxStar() => CurrentLevelMaxStar;
     public void SetCurrentLevelMaxStar(int i) => CurrentLevelMaxStar = i;
@@ -117,7 +118,7 @@ public sealed class LevelProgressManager : Component
     {
         CurrentLevelMaxStar = n;
         AdjustLevelStars();
-        string key = "Level" + GameManager.instance.LevelNumber + "MaxStar";
-        if (Prefs.GetInt(key) < n) Prefs.SetInt(key, n);
+        int level = GameManager.instance.LevelNumber;
+        if (ProgressKeys.GetMaxStar(level) < n) Prefs.SetInt("Level" + level + "MaxStar", n);
     }
 }

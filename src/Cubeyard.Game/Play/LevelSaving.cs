@@ -44,7 +44,7 @@ public static class LevelSaving
     {
         var container = game.FirstChildOfCurrentLevelTransform;
         if (container == null || game.AllCubesForLevelSaving.Length == 0) return;
-        int n = Prefs.GetInt("LastPlayedLevelCubeCount");
+        int n = ProgressKeys.GetInt("LastPlayedLevelCubeCount");
         for (int k = 0; k < n; k++)
         {
             var template = game.FindCorrectCube(Prefs.GetString("Cube" + k + "type"));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cubeyard.Game.Interface;
 using Cubeyard.Game.Progression;
+using Cubeyard.Platform.Mathx;
 using Cubeyard.Platform.Physics;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.Storage;
@@ -34,7 +35,7 @@ public sealed class MachineEnterCollider : Component
     public int LastMoneyThreshold;
     public int HowMuchMoneyPerPile = 100;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => instance = SingleInstance.Claim(instance, this);
 
     protected override void Start()
     {
@@ -72,6 +73,8 @@ public sealed class MachineEnterCollider : Component
         Vibration.Short();
     }
 
+    protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
+
     private IEnumerator<object?> FeedRoutine()
     {
         var order = new[] { ThirdTruckCollectedVehiclesParent, SecondTruckCollectedVehiclesParent, FirstTruckCollectedVehiclesParent, PlayerCollectedVehiclesParent };
@@ -99,7 +102,7 @@ public sealed class MachineEnterCollider : Component
         cube.SetParent(Machine.Transform.GetChild(VehicleParentChildIndex), true);
         StartCoroutine(GrindRoutine(cube));
         int price = cube.GameObject.GetComponent<VehicleCube>()?.Price ?? 0;
-        CurrentCapacityMoneyAmount += price * GameManager.instance.LevelNumber * 2;
+        CurrentCapacityMoneyAmount = Saturating.Add(CurrentCapacityMoneyAmount, price * GameManager.instance.LevelNumber * 2);
         int piles = CurrentCapacityMoneyAmount / HowMuchMoneyPerPile;
         if (piles > LastMoneyThreshold)
         {

@@ -38,7 +38,7 @@ public sealed class NextLevelManager : Component
     private Tween[] _slides = Array.Empty<Tween>();
     private Vector3[] _slideStarts = Array.Empty<Vector3>();
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => instance = SingleInstance.Claim(instance, this);
 
     protected override void Start()
     {
@@ -46,6 +46,8 @@ public sealed class NextLevelManager : Component
         _slides = new Tween[NextLevelMoveObjects.Length];
         _slideStarts = new Vector3[NextLevelMoveObjects.Length];
     }
+
+    protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
 
     /// <summary>Begins the switch to the level <see cref="GameManager.LevelNumber"/> names.</summary>
     public void GoToNextLevelCode() => StartCoroutine(GoToNextLevelRoutine());

@@ -23,9 +23,11 @@ public sealed class PanCamera : Component
 
     protected override void Awake()
     {
-        instance = this;
+        instance = SingleInstance.Claim(instance, this);
         ShouldPan = false;
     }
+
+    protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
 
     protected override void Update()
     {

@@ -68,7 +68,7 @@ public sealed class PlayerManager : Component
     private static int Chosen => NewVehiclesManager.instance.CurrentlyChosenVehicle;
     private static GameManager Game => GameManager.instance;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => instance = SingleInstance.Claim(instance, this);
 
     protected override void Start()
     {
@@ -76,14 +76,16 @@ public sealed class PlayerManager : Component
         SmasherMaterial.Color = SmasherDefaultColor;
         SpikesMaterial.Color = SpikesDefaultColor;
         CollectedCubeCount = 0;
-        PlayerCapacity = Prefs.GetInt("PlayerCapacity");
+        PlayerCapacity = ProgressKeys.GetInt("PlayerCapacity");
         UIManager.instance.AdjustCapacitySlider();
-        PlayerPower = Prefs.GetInt("PlayerPower");
+        PlayerPower = ProgressKeys.GetInt("PlayerPower");
         AdjustPlayerSpeed();
         AdjustTamperdrumSpikes();
         AdjustWheels();
         AdjustCapacityTrunks();
     }
+
+    protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
 
     /// <summary>Chooses the spike colour of the power tier (or of infinite power); the caller applies it to the material.</summary>
     public void AdjustSpikesColor() =>
@@ -171,14 +173,14 @@ public sealed class PlayerManager : Component
     /// <summary>Takes the stored speed into the stats, the movement and the trunk spacing.</summary>
     public void AdjustPlayerSpeed()
     {
-        PlayerSpeed = Prefs.GetFloat("PlayerMovementSpeed");
+        PlayerSpeed = ProgressKeys.GetMovementSpeed();
         PlayerMove.instance.PlayerMovementSpeed = PlayerSpeed;
         CaterpillerMove.instance.UpdateCaterpillerGap();
     }
 
     public void AdjustPlayerCapacity()
     {
-        PlayerCapacity = Prefs.GetInt("PlayerCapacity");
+        PlayerCapacity = ProgressKeys.GetInt("PlayerCapacity");
         UIManager.instance.AdjustCapacitySlider();
     }
 

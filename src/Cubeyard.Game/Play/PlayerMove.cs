@@ -59,7 +59,7 @@ public sealed class PlayerMove : Component
 
     protected override void Awake()
     {
-        instance = this;
+        instance = SingleInstance.Claim(instance, this);
         myRigidbody = GameObject.RequireComponent<Rigidbody>();
         ShouldMove = true;
     }
@@ -101,6 +101,8 @@ public sealed class PlayerMove : Component
         if (joystick != null && ShouldMove && MovementAmount != Vector2.Zero) TurnModel();
         ZoomSwitch();
     }
+
+    protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
 
     /// <summary>Shows the tutorial hand after the usual delay.</summary>
     public void OpenTutorialHand() => TutorialHandRoutineHandle = StartCoroutine(OpenTutorialHandRoutine());

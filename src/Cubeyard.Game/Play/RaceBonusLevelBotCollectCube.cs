@@ -17,7 +17,7 @@ public sealed class RaceBonusLevelBotCollectCube : Component
 
     public GridSlot Grid => new(FirstCollectedCubePosition, XOffset, YOffset, ZOffset, RowCount, ColumnCount);
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => instance = SingleInstance.Claim(instance, this);
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -26,8 +26,5 @@ public sealed class RaceBonusLevelBotCollectCube : Component
         if (bot != null && bot.WhichTarget == RaceBonusLevelBotManager.TargetCube) bot.AgentDecideNextMove();
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
 }

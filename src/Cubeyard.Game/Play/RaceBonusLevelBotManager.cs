@@ -32,7 +32,7 @@ public sealed class RaceBonusLevelBotManager : Component
     public int WhichTarget;
     public int HowManyBridgeOpened;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => instance = SingleInstance.Claim(instance, this);
 
     protected override void Start()
     {
@@ -41,10 +41,7 @@ public sealed class RaceBonusLevelBotManager : Component
         WhichTarget = TargetNone;
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
 
     /// <summary>
     /// The decision table: by whether red vehicles (<paramref name="stones"/>) and red cubes are left and how many

@@ -17,12 +17,9 @@ public sealed class RaceBonusLevelCollectCube : Component
 
     public GridSlot Grid => new(FirstCollectedCubePosition, XOffset, YOffset, ZOffset, RowCount, ColumnCount);
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => instance = SingleInstance.Claim(instance, this);
 
     protected override void OnTriggerEnter(Collider other) => RaceStack.Take(other, CollectObjectsParent, Grid);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
 }

@@ -47,12 +47,14 @@ public sealed class RaceBonusLevelManager : Component
 
     protected override void Awake()
     {
-        instance = this;
+        instance = SingleInstance.Claim(instance, this);
         ChoosenReward = NoReward;
         DidBonusLevelJustFinish = false;
         if (!Prefs.HasKey("LastPlayedRaceBonusLevel")) Prefs.SetInt("LastPlayedRaceBonusLevel", -3);
         LastPlayedRaceBonusLevel = Prefs.GetInt("LastPlayedRaceBonusLevel");
     }
+
+    protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
 
     /// <summary>Gives every slot a vehicle: red on a draw of 1, blue on 2. The sides are not balanced.</summary>
     public void InstantaiteAllStonesAtStart()

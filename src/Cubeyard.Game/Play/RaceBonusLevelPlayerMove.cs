@@ -49,7 +49,7 @@ public sealed class RaceBonusLevelPlayerMove : Component
 
     protected override void Awake()
     {
-        instance = this;
+        instance = SingleInstance.Claim(instance, this);
         spritesTranform = Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
         myRigidbody = GameObject.RequireComponent<Rigidbody>();
         ShouldMove = true;
@@ -95,10 +95,7 @@ public sealed class RaceBonusLevelPlayerMove : Component
         MovementAmount = Vector2.Zero;
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
 
     /// <summary>Hands the view back from the race camera.</summary>
     public void RaceBonusLevelCameraDisable()

@@ -16,7 +16,9 @@ public sealed class RaceBonusLevelTripleRewardRewardedManager : Component
     public Action? TripleRewardRewardedRewardAction;
     public Action? TripleRewardRewardedStartAction;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => instance = SingleInstance.Claim(instance, this);
+
+    protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
 
     protected override void Start()
     {

@@ -91,7 +91,7 @@ public sealed class Vehicle : Component
 
     public void LoadVehiclesStatus()
     {
-        int stage = Prefs.GetInt(StageKey);
+        int stage = ProgressKeys.GetCrushStage(StageKey);
         LastOpenedSmashedVehicleIndex = stage;
         if (stage > 11)
         {
@@ -99,7 +99,6 @@ public sealed class Vehicle : Component
             Destroy(Transform.Parent!.GameObject);
             return;
         }
-        if (stage < 0) LastOpenedSmashedVehicleIndex = stage = 0;
         ShowStage(0, false);
         ShowStage(stage, true);
         AdjustBoxColliderSize();

@@ -10,5 +10,7 @@ public sealed class MegaMagnetRewardedManager : Component
     /// <summary>The magnet effect of vehicle v, index v.</summary>
     public GameObject[] MagnetEffectsParentObjects = Array.Empty<GameObject>();
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => instance = SingleInstance.Claim(instance, this);
+
+    protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
 }

@@ -37,7 +37,7 @@ public sealed class NewVehiclesManager : Component
 
     protected override void Awake()
     {
-        instance = this;
+        instance = SingleInstance.Claim(instance, this);
         using (Prefs.Batch())
         {
             foreach (var key in new[] { "CurrentlyChosenVehicle", "DidCheckSecondVehicle", "DidCheckThirdVehicle", "DidCheckFourthVehicle" })
@@ -46,6 +46,8 @@ public sealed class NewVehiclesManager : Component
         CurrentlyChosenVehicle = StoredChoice();
         IsNewVehiclesMenuOpen = false;
     }
+
+    protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
 
     protected override void Start()
     {

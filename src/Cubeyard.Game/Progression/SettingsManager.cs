@@ -17,10 +17,12 @@ public sealed class SettingsManager : Component
 
     protected override void Awake()
     {
-        instance = this;
+        instance = SingleInstance.Claim(instance, this);
         if (!Prefs.HasKey("IsVibrationOn")) Prefs.SetInt("IsVibrationOn", 1);
         IsVibrationOn = Prefs.GetInt("IsVibrationOn") == 1;
     }
+
+    protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
 
     public void OpenSettingsMenu()
     {

@@ -13,11 +13,13 @@ public sealed class TutorialManager : Component
 
     protected override void Awake()
     {
-        instance = this;
+        instance = SingleInstance.Claim(instance, this);
         if (!Prefs.HasKey(UpgradeLines.DidBoughtPowerUpgradeKey)) Prefs.SetInt(UpgradeLines.DidBoughtPowerUpgradeKey, 0);
         DidGrinderTutorialComplete = Prefs.GetInt("DidGrinderTutorialComplete") == 1;
         DidUpgradeTutorialComplete = Prefs.GetInt("DidUpgradeTutorialComplete") == 1;
     }
+
+    protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
 
     /// <summary>Shows the way to the grinder once; marks the tutorial done at once so it runs once.</summary>
     public void ShowGrinder()

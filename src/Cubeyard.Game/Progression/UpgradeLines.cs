@@ -1,3 +1,4 @@
+using Cubeyard.Game.Play;
 namespace Cubeyard.Game.Progression;
 
 /// <summary>
@@ -48,9 +49,9 @@ public static class UpgradeLines
             g => UpgradePrices.ThirdPower(g.ThirdPowerUpgradeLevel, g.SmasherUpgradeLevel)),
         new(PowerLevelKeys[3], PowerMaxLevels[3], PowerEvents[3], g => g.FourthPowerUpgradeLevel, (g, v) => g.FourthPowerUpgradeLevel = v,
             g => UpgradePrices.FourthPower(g.FourthPowerUpgradeLevel, g.SmasherUpgradeLevel)),
-        new("SpeedUpgradeLevel", int.MaxValue, SpeedEvent, g => g.SpeedUpgradeLevel, (g, v) => g.SpeedUpgradeLevel = v,
+        new("SpeedUpgradeLevel", ProgressKeys.MaxOpenEndedLevel, SpeedEvent, g => g.SpeedUpgradeLevel, (g, v) => g.SpeedUpgradeLevel = v,
             g => UpgradePrices.Speed(g.SpeedUpgradeLevel, g.SpeedTierUpgradeLevel)),
-        new("CapacityUpgradeLevel", int.MaxValue, CapacityEvent, g => g.CapacityUpgradeLevel, (g, v) => g.CapacityUpgradeLevel = v,
+        new("CapacityUpgradeLevel", ProgressKeys.MaxOpenEndedLevel, CapacityEvent, g => g.CapacityUpgradeLevel, (g, v) => g.CapacityUpgradeLevel = v,
             g => UpgradePrices.Capacity(g.CapacityUpgradeLevel, g.CapacityTierUpgradeLevel)),
     };
 }

@@ -17,9 +17,11 @@ public sealed class AdsManager : Component
 
     protected override void Awake()
     {
-        instance = this;
+        instance = SingleInstance.Claim(instance, this);
         DidPlayerBoughtAnyUpgrade = Prefs.GetInt("DidPlayerBoughtAnyUpgrade", 0) != 0;
     }
 
     protected override void Start() => IsShowInsterstatialPanelOpen = false;
+
+    protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
 }

@@ -27,6 +27,7 @@ public sealed class World : IDisposable
     private readonly List<(GameObject Target, double Due)> _delayedDestroys = new();
     private readonly Dictionary<int, (string Name, Action<World> Build)> _scenes = new();
     private SceneLoad? _pendingLoad;
+    private bool _disposed;
 
     public World(WorldOptions? options = null)
     {
@@ -221,8 +222,17 @@ public sealed class World : IDisposable
         HasQuit = true;
     }
 
+    /// <summary>
+    /// Ends the world: every object, kept-alive ones too, is destroyed with its callbacks (so managers release
+    /// their static instances), then the services and the preferences are closed. Disposing twice is harmless.
+    /// </summary>
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
+        Current = this;
+        foreach (var root in _roots.ToArray()) DestroyNow(root);
+        Lifecycle.Compact();
         Services.Dispose();
         Prefs.Dispose();
         if (Current == this) Current = null;

@@ -129,4 +129,55 @@ public class GrinderTests
         Assert.Equal(20, play.Game.PlayerMoney);
         Assert.Equal("20", UIManager.instance.MoneyText!.Value);
     }
+    /// <summary>
+    /// Money near the 32-bit maximum: a money-pad credit, the grinder's pending sum and a bonus cash pick-up all stop
+    /// at 2147483647, stored so, and the counter still reads as a short figure.
+    /// </summary>
+    [Theory]
+    [InlineData("pad", int.MaxValue - 5)]
+    [InlineData("pad", int.MaxValue)]
+    [InlineData("grinder", int.MaxValue - 5)]
+    [InlineData("grinder", int.MaxValue)]
+    [InlineData("cash", int.MaxValue - 5)]
+    [InlineData("cash", int.MaxValue)]
+    public void Money_stops_at_the_32_bit_maximum(string path, int start)
+    {
+        using var play = Play.Started(s =>
+        {
+            s.SetInt("LastPlayedLevel", 3);
+            s.SetInt("PlayerMoney", path == "grinder" ? 0 : start);
+        }, frames: 10);
+        var machine = MachineEnterCollider.instance;
+        if (path == "cash")
+        {
+            PickUpCash(play);
+        }
+        else
+        {
+            if (path == "grinder")
+            {
+                // As if the piles of that much money were already out: only the new cubes' piles follow.
+                machine.CurrentCapacityMoneyAmount = start;
+                machine.LastMoneyThreshold = start / machine.HowMuchMoneyPerPile;
+            }
+            Load(play, PlayerManager.instance.VehicleCollectParents[0], 7, price: 5);
+            EnterGrinder(play);
+            play.Seconds(1.5f);
+            if (path == "grinder") Assert.Equal(int.MaxValue, machine.CurrentCapacityMoneyAmount);
+            LeaveAndEnterMoneyPad(play);
+        }
+        Assert.Equal(int.MaxValue, play.Game.PlayerMoney);
+        // A cash pick-up is stored with the bonus level's end button, not at once.
+        if (path != "cash") Assert.True(play.Store.TryGetInt("PlayerMoney", out int stored) && stored == int.MaxValue);
+        Assert.Equal("2.1B", UIManager.instance.MoneyText!.Value);
+    }
+
+    /// <summary>A bonus level's cash object lying on the collector.</summary>
+    private static void PickUpCash(Play play)
+    {
+        var cash = play.World.Add(new GameObject("Cash") { Tag = "BonusLevelObjectCash" });
+        cash.Transform.Position = CollectCube.instance.Transform.Position;
+        cash.AddComponent(new BoxCollider { IsTrigger = true, Size = Vector3.One });
+        play.Frames(3);
+    }
 }

@@ -19,8 +19,17 @@ public sealed class Play : IDisposable
         Store = store ?? new MemoryPreferenceStore();
         seed?.Invoke(Store);
         World = new World(new WorldOptions { Strict = true, PreferenceStore = wrap?.Invoke(Store) ?? Store });
-        GameApp.Register(World);
-        World.LoadScene(Cubeyard.Game.Scenes.PlayScene.Index);
+        try
+        {
+            GameApp.Register(World);
+            World.LoadScene(Cubeyard.Game.Scenes.PlayScene.Index);
+        }
+        catch
+        {
+            // A scene that fails to build must not leave its managers alive for the next test's world.
+            World.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Boots the play scene and runs its first frames, so every manager has started.</summary>

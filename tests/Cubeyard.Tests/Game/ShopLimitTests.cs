@@ -41,8 +41,8 @@ public class ShopLimitTests
     [InlineData("third", 9)]
     [InlineData("fourth", 9)]
     [InlineData("fourth", 12)] // stored past the end
-    [InlineData("speed", int.MaxValue)]
-    [InlineData("capacity", int.MaxValue)]
+    [InlineData("speed", ProgressKeys.MaxOpenEndedLevel)]
+    [InlineData("capacity", ProgressKeys.MaxOpenEndedLevel)]
     public void A_purchase_at_the_lines_end_takes_no_money_and_changes_nothing(string line, int level)
     {
         // All the money there is: enough for any price, so only the line's end can refuse.
@@ -55,21 +55,24 @@ public class ShopLimitTests
         var player = PlayerManager.instance;
         var (before, analytics, pulses) = (Snapshot(play.Store), AnalyticsLine.Of(play.World).Count, play.World.Haptics.ShortPulses);
         var (power, capacity, speed) = (player.PlayerPower, player.PlayerCapacity, play.Move.PlayerMovementSpeed);
+        // A level stored past the end has already been brought back to the end when the game loaded.
+        int loaded = Shop.Stored(play, Shop.LevelKey(line));
+        Assert.Equal(Math.Min(level, Cubeyard.Game.Progression.UpgradeLines.All.First(l => l.LevelKey == Shop.LevelKey(line)).MaxLevel), loaded);
 
         Shop.Purchase(line);
         play.Frames(1);
 
         AssertNothingHappened(play, before, analytics, pulses, power, capacity, speed);
         Assert.Equal(int.MaxValue, play.Game.PlayerMoney);
-        Assert.Equal(level, Shop.Stored(play, Shop.LevelKey(line)));
+        Assert.Equal(loaded, Shop.Stored(play, Shop.LevelKey(line)));
     }
 
     [Theory]
     [InlineData("first", 3, 1)]     // power lines not full
     [InlineData("speed", 6, 1)]     // below the tier-up level
     [InlineData("capacity", 1, 1)]
-    [InlineData("speed", 7, int.MaxValue)] // offered, but the tier can count no further
-    [InlineData("capacity", 9, int.MaxValue)]
+    [InlineData("speed", 7, ProgressKeys.MaxOpenEndedLevel)] // offered, but the tier can count no further
+    [InlineData("capacity", 9, ProgressKeys.MaxOpenEndedLevel)]
     public void A_tier_up_that_is_not_offered_changes_nothing(string line, int level, int tier)
     {
         using var play = Shop.Opened(Shop.Seeded(line, level, tier, money: 1000));

@@ -26,9 +26,11 @@ public sealed class CameraFollowerForAdScene : Component
 
     protected override void Awake()
     {
-        instance = this;
+        instance = SingleInstance.Claim(instance, this);
         ShouldFollow = true;
     }
+
+    protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
 
     protected override void Start()
     {
