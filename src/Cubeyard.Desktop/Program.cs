@@ -37,7 +37,8 @@ public static class Program
         Log.Info($"Cubeyard starting: data in {dataDirectory}, seed {options.Seed}{(options.Headless ? ", headless" : "")}");
 
         var world = GameApp.Start(new WorldOptions { DataDirectory = dataDirectory, Seed = options.Seed });
-        var inputs = new FrameInputs(script, options.Autoplay ? FindAutopilot(world) : null);
+        var advert = options.ShowAdvertAtSeconds is int at ? new AdvertRequest(at) : null;
+        var inputs = new FrameInputs(script, options.Autoplay ? FindAutopilot(world) : null, advert);
         int exitCode = 0;
         try
         {

@@ -6,7 +6,7 @@ namespace Cubeyard.Desktop.Shell;
 public sealed class ShellOptions
 {
     public const string Usage =
-        "usage: Cubeyard.Desktop [--data-dir DIR] [--seed N] [--frames N] [--screenshot PATH] [--script FILE] [--fixed-dt] [--autoplay] [--headless]";
+        "usage: Cubeyard.Desktop [--data-dir DIR] [--seed N] [--frames N] [--screenshot PATH] [--script FILE] [--fixed-dt] [--autoplay] [--headless] [--show-advert SECONDS]";
 
     public string? DataDirectory { get; private set; }
     public int Seed { get; private set; } = 12345;
@@ -18,6 +18,8 @@ public sealed class ShellOptions
     public bool FixedDt { get; private set; }
     public bool Autoplay { get; private set; }
     public bool Headless { get; private set; }
+    /// <summary>Development: ask for a rewarded advert once this many seconds have been played; null never.</summary>
+    public int? ShowAdvertAtSeconds { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> is a one-line reason.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out ShellOptions options, out string error)
@@ -47,6 +49,10 @@ public sealed class ShellOptions
                 case "--seed":
                     if (!TakeInt(args, ref i, arg, int.MinValue, out int seed, out error)) return false;
                     options.Seed = seed;
+                    break;
+                case "--show-advert":
+                    if (!TakeInt(args, ref i, arg, 0, out int at, out error)) return false;
+                    options.ShowAdvertAtSeconds = at;
                     break;
                 case "--frames":
                     if (!TakeInt(args, ref i, arg, 1, out int frames, out error)) return false;
