@@ -49,8 +49,8 @@ public sealed class AdMediationService
     public bool HasUserConsent { get; set; }
     public bool IsAgeRestrictedUser { get; set; }
     public bool DoNotSell { get; set; }
-    /// <summary>Whether the device is tablet-sized (never, on the desktop).</summary>
-    public bool IsTablet => false;
+    /// <summary>Whether the device is tablet-sized (a desktop window is not; tests may say otherwise).</summary>
+    public bool IsTablet { get; set; }
     /// <summary>The full-screen advert on show, or null. The renderer draws it over everything.</summary>
     public ShownAdvert? Showing { get; private set; }
     /// <summary>The banner unit on show (loaded and asked for), or null.</summary>

@@ -17,6 +17,7 @@ public sealed class HeaderBiddingService
     private readonly MainThreadQueue _mainThread;
     private readonly Func<AdSettings> _settings;
     private readonly Random _random = new(777);
+    private readonly List<(string Kind, int Width, int Height, string SlotId)> _requests = new();
     private int _bids;
 
     internal HeaderBiddingService(MainThreadQueue mainThread, Func<AdSettings> settings)
@@ -30,6 +31,8 @@ public sealed class HeaderBiddingService
     public string MediationNetwork { get; private set; } = "";
     /// <summary>Requests sent so far (answered or not).</summary>
     public int RequestCount => _bids;
+    /// <summary>Every request sent, in order: its kind ("interstitial", "video", "banner"), size in pixels and slot.</summary>
+    public IReadOnlyList<(string Kind, int Width, int Height, string SlotId)> Requests => _requests;
 
     public void Initialise(string appId)
     {
@@ -45,22 +48,23 @@ public sealed class HeaderBiddingService
 
     /// <summary>A bid for an interstitial slot; exactly one of the callbacks runs, in a later frame (none when silent).</summary>
     public void RequestInterstitial(string slotId, Action<HeaderBid> onSuccess, Action<HeaderBidError> onFailure) =>
-        Request(slotId, onSuccess, onFailure);
+        Request("interstitial", 0, 0, slotId, onSuccess, onFailure);
 
     /// <summary>A bid for a video slot of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
     public void RequestVideo(int width, int height, string slotId, Action<HeaderBid> onSuccess, Action<HeaderBidError> onFailure) =>
-        Request(slotId, onSuccess, onFailure);
+        Request("video", width, height, slotId, onSuccess, onFailure);
 
     /// <summary>A bid for a banner slot of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
     public void RequestBanner(int width, int height, string slotId, Action<HeaderBid> onSuccess, Action<HeaderBidError> onFailure) =>
-        Request(slotId, onSuccess, onFailure);
+        Request("banner", width, height, slotId, onSuccess, onFailure);
 
-    private void Request(string slotId, Action<HeaderBid> onSuccess, Action<HeaderBidError> onFailure)
+    private void Request(string kind, int width, int height, string slotId, Action<HeaderBid> onSuccess, Action<HeaderBidError> onFailure)
     {
         ArgumentNullException.ThrowIfNull(onSuccess);
         ArgumentNullException.ThrowIfNull(onFailure);
         slotId ??= "";
         int id = ++_bids;
+        _requests.Add((kind, width, height, slotId));
         var answer = _settings().Bids;
         if (answer == BidAnswer.Silent) return;
         if (answer == BidAnswer.Fail || !IsInitialised || slotId.Length == 0)

@@ -114,8 +114,10 @@ public sealed class AdvertLoadingTests
         }
     }
 
-    [Fact]
-    public void A_banner_unit_gets_a_phone_sized_bid_then_its_placement_and_the_game_asset_has_none()
+    [Theory]
+    [InlineData(false, 320, 50)]
+    [InlineData(true, 728, 90)]
+    public void A_banner_unit_gets_a_bid_sized_for_the_device_then_its_placement_and_the_game_asset_has_none(bool tablet, int width, int height)
     {
         using (var none = new SdkRun(SdkRun.AdvertsOnly, SdkRun.Instant()))
         {
@@ -126,9 +128,11 @@ public sealed class AdvertLoadingTests
             Assert.Null(none.Ads.BannerShowing);
         }
 
-        using var run = new SdkRun(s => { s.Firebase = false; s.Amazon = true; s.applovinBannerAndroidAdUnit = "test-banner"; }, SdkRun.Instant());
+        using var run = new SdkRun(s => { s.Firebase = false; s.Amazon = true; s.applovinBannerAndroidAdUnit = "test-banner"; }, SdkRun.Instant(),
+            beforeScene: w => w.Services.Ads.IsTablet = tablet);
         run.Seconds(1f);
-        Assert.Equal(3, run.World.Services.HeaderBidding.RequestCount);
+        var bids = run.World.Services.HeaderBidding.Requests;
+        Assert.Equal(new[] { ("interstitial", 0, 0), ("video", 320, 480), ("banner", width, height) }, bids.Select(b => (b.Kind, b.Width, b.Height)));
         Assert.NotNull(run.Ads.LocalExtraParameter("test-banner", ApplovinManager.BidResponseParameter));
         Assert.Contains("Banner ad loaded", SdkRun.Lines());
         AdvertisementManager.ShowBanner();
