@@ -9,16 +9,23 @@ namespace Cubeyard.Game.Sdk;
 /// Starts remote settings once per launch: checks the service, registers the defaults (on a worker thread), fetches
 /// and activates, copies the pacing values into <see cref="RemoteConfigValues"/> and raises the one-shot
 /// <see cref="OnRemoteConfigValuesReceived"/> on the main thread. Every failure on the way is logged and leaves the
-/// built-in values in place.
+/// built-in values in place. The main thread takes over from the worker at a fixed moment of play, so a run replays
+/// alike however fast the worker is.
 /// </summary>
 public sealed class FirebaseManager : Component
 {
+    /// <summary>Unscaled seconds from the start to the main thread taking over from the worker step.</summary>
+    public const double HandOverSeconds = 0.5;
+    /// <summary>How long the hand-over waits for a worker step that has not finished yet (it takes well under a millisecond).</summary>
+    private static readonly TimeSpan WorkerWait = TimeSpan.FromSeconds(2);
+
     /// <summary>Actions run once, in the order added, when remote values arrive; cleared after.</summary>
     public static readonly List<Action> OnRemoteConfigValuesReceived = new();
 
     private TavrelSDKSettings? _settings;
     private RemoteSettingsService _remote = null!;
     private MainThreadQueue _mainThread = null!;
+    private volatile bool _defaultsRegistered;
 
     /// <summary>The worker-thread part of the start (dependency check and defaults); done once it completes.</summary>
     internal Task Initialisation { get; private set; } = Task.CompletedTask;
@@ -29,8 +36,15 @@ public sealed class FirebaseManager : Component
         _remote = World.Services.RemoteSettings;
         _mainThread = World.Services.MainThread;
         if (_settings == null) Log.Error("remote settings: the SDK settings are missing; remote settings stay off");
-        if (_settings is { Firebase: true }) Initialisation = BeginInitialisation();
-        else World.Destroy(this);
+        if (_settings is { Firebase: true })
+        {
+            Initialisation = BeginInitialisation();
+            _mainThread.PostAfter(HandOverSeconds, HandOver);
+        }
+        else
+        {
+            World.Destroy(this);
+        }
         OnRemoteConfigValuesReceived.Add(ReportAbTest);
     }
 
@@ -68,12 +82,27 @@ public sealed class FirebaseManager : Component
     private void AfterDefaults(Task registered)
     {
         if (registered.IsFaulted) Log.Error($"remote settings: registering the defaults failed ({Reason(registered.Exception!)}); the built-in values stay");
-        else _mainThread.Post(FetchOnMainThread);
+        else _defaultsRegistered = true;
     }
 
-    private void FetchOnMainThread()
+    /// <summary>On the main thread: once the worker step is done, the fetch (only when the defaults are in place).</summary>
+    private void HandOver()
     {
         if (!this) return;
+        bool done;
+        try { done = Initialisation.Wait(WorkerWait); }
+        catch (AggregateException e)
+        {
+            Log.Error($"remote settings: the start failed ({Reason(e)}); the built-in values stay");
+            return;
+        }
+        if (!done)
+        {
+            Log.Warning("remote settings: the worker step is still running; the values come when it ends");
+            Initialisation.ContinueWith(_ => _mainThread.Post(HandOver), TaskScheduler.Default);
+            return;
+        }
+        if (!_defaultsRegistered) return;
         try { _remote.FetchAndActivate(OnFetched); }
         catch (Exception e) { Log.Error($"remote settings: the fetch failed ({Reason(e)}); the built-in values stay"); }
     }

@@ -66,7 +66,7 @@ public sealed class RemoteSettingsTests : IDisposable
         Assert.Equal((30.0, 2L, 40.0, 50.0, false, false), Values());
         Assert.Equal(1, raised);
         Assert.Single(SdkRun.Lines(LogLevel.Error), l => l.Contains("remote.json", StringComparison.Ordinal) && l.Contains("malformed", StringComparison.Ordinal));
-        Assert.Equal(30.0, AdvertisementManager.InterstitialTimer, 1);
+        Assert.InRange(AdvertisementManager.InterstitialTimer, 29.9, 30.0);
 
         bool late = false;
         FirebaseManager.OnRemoteConfigValuesReceived.Add(() => late = true);

@@ -51,12 +51,11 @@ public sealed class SdkRun : IDisposable
     public void Frames(int n) => World.Frames(n);
     public void Seconds(float s) => World.Seconds(s);
 
-    /// <summary>First frame, then the worker-thread part of the remote start, then the frames its main-thread steps take.</summary>
+    /// <summary>The remote start up to its hand-over to the main thread, then the frames its fetch and event take.</summary>
     public void RemoteSettingsArrive()
     {
-        Frames(1);
-        Assert.True((Remote?.Initialisation ?? Task.CompletedTask).Wait(TimeSpan.FromSeconds(10)), "the remote start's worker step never finished");
-        Frames(3);
+        World.Seconds((float)FirebaseManager.HandOverSeconds + 0.05f);
+        Frames(2);
     }
 
     /// <summary>Steps until a rewarded advert is ready (at most 20 s of game time).</summary>
