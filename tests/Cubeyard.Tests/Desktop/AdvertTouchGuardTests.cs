@@ -1,6 +1,8 @@
 using System.Numerics;
 using Cubeyard.Desktop.Input;
 using Cubeyard.Desktop.Interface;
+using Cubeyard.Desktop.Shell;
+using Cubeyard.Platform.Runtime;
 using Cubeyard.Game.Interface;
 using Cubeyard.Game.Sdk;
 using Cubeyard.Tests.Sdk;
@@ -74,5 +76,36 @@ public sealed class AdvertTouchGuardTests
 
         Assert.Empty(run.World.Input.Fingers);
         Assert.DoesNotContain(SdkRun.Lines(), l => l.Contains("without going down", StringComparison.Ordinal));
+    }
+
+    private sealed class CountingPilot : IAutopilot
+    {
+        public int Ticks;
+        public void Tick(World world, float dt, FingerEventQueue fingers) => Ticks++;
+    }
+
+    [Fact]
+    public void The_autopilot_waits_while_an_advert_shows_and_closes_it_once_it_has_run()
+    {
+        using var run = new SdkRun(SdkRun.AdvertsOnly, SdkRun.Instant());
+        var pilot = new CountingPilot();
+        var inputs = new FrameInputs(null, pilot);
+        run.UntilRewardedReady();
+        bool rewarded = false;
+        AdvertisementManager.ShowRewardedAd(null, null, null, () => rewarded = true);
+
+        int frames = 0;
+        for (; frames < 600 && run.Ads.Showing != null; frames++)
+        {
+            inputs.BeforeStep(run.World, Platform.Worlds.Frame);
+            run.World.Step(Platform.Worlds.Frame);
+        }
+
+        Assert.Null(run.Ads.Showing);
+        Assert.True(rewarded);
+        Assert.Equal(0, pilot.Ticks);
+        Assert.InRange(frames, 300, 310);
+        inputs.BeforeStep(run.World, Platform.Worlds.Frame);
+        Assert.Equal(1, pilot.Ticks);
     }
 }
