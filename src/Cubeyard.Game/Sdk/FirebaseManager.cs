@@ -27,8 +27,8 @@ public sealed class FirebaseManager : Component
     private MainThreadQueue _mainThread = null!;
     private volatile bool _defaultsRegistered;
 
-    /// <summary>The worker-thread part of the start (dependency check and defaults); done once it completes.</summary>
-    internal Task Initialisation { get; private set; } = Task.CompletedTask;
+    /// <summary>The worker-thread part of the start (dependency check and defaults).</summary>
+    private Task _initialisation = Task.CompletedTask;
 
     protected override void Start()
     {
@@ -38,7 +38,7 @@ public sealed class FirebaseManager : Component
         if (_settings == null) Log.Error("remote settings: the SDK settings are missing; remote settings stay off");
         if (_settings is { Firebase: true })
         {
-            Initialisation = BeginInitialisation();
+            _initialisation = BeginInitialisation();
             _mainThread.PostAfter(HandOverSeconds, HandOver);
         }
         else
@@ -90,7 +90,7 @@ public sealed class FirebaseManager : Component
     {
         if (!this) return;
         bool done;
-        try { done = Initialisation.Wait(WorkerWait); }
+        try { done = _initialisation.Wait(WorkerWait); }
         catch (AggregateException e)
         {
             Log.Error($"remote settings: the start failed ({Reason(e)}); the built-in values stay");
@@ -99,7 +99,7 @@ public sealed class FirebaseManager : Component
         if (!done)
         {
             Log.Warning("remote settings: the worker step is still running; the values come when it ends");
-            Initialisation.ContinueWith(_ => _mainThread.Post(HandOver), TaskScheduler.Default);
+            _initialisation.ContinueWith(_ => _mainThread.Post(HandOver), TaskScheduler.Default);
             return;
         }
         if (!_defaultsRegistered) return;
