@@ -38,7 +38,8 @@ public static class Program
 
         var worldOptions = new WorldOptions { DataDirectory = dataDirectory, Seed = options.Seed };
         var world = options.Scene == ShellOptions.DevScene ? GameApp.StartDevelopment(worldOptions) : GameApp.Start(worldOptions);
-        var inputs = new FrameInputs(script, options.Autoplay ? FindAutopilot(world) : null);
+        var advert = options.ShowAdvertAtSeconds is int at ? new AdvertRequest(at) : null;
+        var inputs = new FrameInputs(script, options.Autoplay ? FindAutopilot(world) : null, advert);
         int exitCode = 0;
         try
         {

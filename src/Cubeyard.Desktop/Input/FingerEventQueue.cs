@@ -14,6 +14,8 @@ public sealed class FingerEventQueue
 
     public void Enqueue(in FingerEvent e) => _pending.Add(e);
 
+    public void Clear() => _pending.Clear();
+
     /// <summary>Feeds every pending event to the world in arrival order and empties the queue.</summary>
     public void Flush(World world)
     {

@@ -15,6 +15,16 @@ public sealed class AdvertPlaceholder
     private static readonly Color Light = Color.FromHex("#F5F5F5");
     private static readonly Color Dim = Color.FromHex("#6C7A89");
 
+    /// <summary>The close button: left, bottom and size in virtual-screen pixels (top right of the screen).</summary>
+    public const float CloseLeft = Letterbox.VirtualWidth - 180f, CloseBottom = Letterbox.VirtualHeight - 180f, CloseSize = 120f;
+    /// <summary>Virtual pixels around the close button that still count as touching it.</summary>
+    public const float CloseSlop = 30f;
+
+    /// <summary>Whether a touch at <paramref name="point"/> (virtual-screen pixels) lands on the close button.</summary>
+    public static bool HitsClose(System.Numerics.Vector2 point) =>
+        point.X >= CloseLeft - CloseSlop && point.X <= CloseLeft + CloseSize + CloseSlop
+        && point.Y >= CloseBottom - CloseSlop && point.Y <= CloseBottom + CloseSize + CloseSlop;
+
     private readonly List<UiDrawCommand> _commands = new(16);
     private readonly string[] _seconds = Enumerable.Range(0, 100).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
@@ -35,8 +45,8 @@ public sealed class AdvertPlaceholder
 
         // Close button, top right: grey while the countdown runs, white when the reward is earned.
         var buttonColour = done ? Light : Dim;
-        Add(UiShape.Circle, w - 180, h - 180, 120, 120, buttonColour.WithAlpha(0.25f));
-        AddText("\u00D7", w - 180, h - 180, 120, 120, 88, true, buttonColour);
+        Add(UiShape.Circle, CloseLeft, CloseBottom, CloseSize, CloseSize, buttonColour.WithAlpha(0.25f));
+        AddText("\u00D7", CloseLeft, CloseBottom, CloseSize, CloseSize, 88, true, buttonColour);
 
         painter.Draw(_commands, box);
     }

@@ -2,6 +2,7 @@ using Cubeyard.Desktop.Interface;
 using Cubeyard.Desktop.Shell;
 using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
+using Cubeyard.Platform.Services;
 using Cubeyard.Platform.UI;
 using Raylib_cs;
 
@@ -16,6 +17,8 @@ public sealed class FramePainter : IDisposable
     private static readonly Color Bars = Colors.Hex("#141A22");
     private static readonly Color SkyTop = Colors.Hex("#8FD3FF");
     private static readonly Color SkyHorizon = Colors.Hex("#E6F6FF");
+    private const string RewardedTitle = "Rewarded video";
+    private const string InterstitialTitle = "Sponsored";
 
     private readonly List<UiDrawCommand> _ui = new(256);
     private readonly AdvertPlaceholder _advert = new();
@@ -41,9 +44,11 @@ public sealed class FramePainter : IDisposable
 
         _ui.Clear();
         if (UiSource != null && UiSource(world, _ui)) Ui.Draw(_ui, box);
+        if (world.Services.Ads.Showing is { } advert)
+            DrawAdvertPlaceholder(advert.SecondsLeft, advert.Format == AdFormat.Rewarded ? RewardedTitle : InterstitialTitle);
     }
 
-    /// <summary>The rewarded-advert stand-in, drawn over the frame painted last.</summary>
+    /// <summary>The full-screen advert stand-in, drawn over the frame painted last (Draw calls it while one shows).</summary>
     public void DrawAdvertPlaceholder(float secondsLeft, string title) => _advert.Draw(Ui, _box, secondsLeft, title);
 
     public void Dispose()

@@ -6,7 +6,7 @@ namespace Cubeyard.Desktop.Shell;
 public sealed class ShellOptions
 {
     public const string Usage =
-        "usage: Cubeyard.Desktop [--data-dir DIR] [--seed N] [--frames N] [--screenshot PATH] [--script FILE] [--fixed-dt] [--autoplay] [--headless] [--scene play|dev]";
+        "usage: Cubeyard.Desktop [--data-dir DIR] [--seed N] [--frames N] [--screenshot PATH] [--script FILE] [--fixed-dt] [--autoplay] [--headless] [--scene play|dev] [--show-advert SECONDS]";
 
     public string? DataDirectory { get; private set; }
     public int Seed { get; private set; } = 12345;
@@ -23,6 +23,9 @@ public sealed class ShellOptions
 
     public const string PlayScene = "play";
     public const string DevScene = "dev";
+
+    /// <summary>Development: ask for a rewarded advert once this many seconds have been played; null never.</summary>
+    public int? ShowAdvertAtSeconds { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> is a one-line reason.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out ShellOptions options, out string error)
@@ -61,6 +64,10 @@ public sealed class ShellOptions
                 case "--seed":
                     if (!TakeInt(args, ref i, arg, int.MinValue, out int seed, out error)) return false;
                     options.Seed = seed;
+                    break;
+                case "--show-advert":
+                    if (!TakeInt(args, ref i, arg, 0, out int at, out error)) return false;
+                    options.ShowAdvertAtSeconds = at;
                     break;
                 case "--frames":
                     if (!TakeInt(args, ref i, arg, 1, out int frames, out error)) return false;

@@ -55,8 +55,9 @@ public static class PlayScene
         var magnets = Manager<MegaMagnetRewardedManager>(world, "MegaMagnetRewardedManager");
         Manager<BoostObjectsInstantaite>(world, "BoostObjectsInstantaite");
         Manager<AdsManager>(world, "AdsManager");
-        // The advert facade lives on the SDK object; until the start-up scene exists it is made here.
-        Manager<AdvertisementManager>(world, "TavrelSDK");
+        // The SDK object (the advert facade with its mediation adapter, remote settings); until the start-up scene exists it is made here.
+        var sdk = Manager<ApplovinManager>(world, "TavrelSDK").GameObject;
+        sdk.AddComponent<FirebaseManager>();
         var settings = Manager<SettingsManager>(world, "SettingsManager");
         Manager<TutorialManager>(world, "TutorialManager");
         Manager<InfinitePowerRewardedManager>(world, "InfinitePowerRewardedManager");

@@ -16,6 +16,9 @@ public static class Log
     /// <summary>Set false to keep the console quiet (tests, benchmarks); the file and the tail still get every line.</summary>
     public static bool ToConsole { get; set; } = true;
 
+    /// <summary>The log's output as a whole: while false no line is written anywhere.</summary>
+    public static bool Enabled { get; set; } = true;
+
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
@@ -61,6 +64,7 @@ public static class Log
 
     private static void Write(LogLevel level, string message)
     {
+        if (!Enabled) return;
         string line = $"[{level.ToString().ToLowerInvariant()}] {message}";
         lock (Gate)
         {

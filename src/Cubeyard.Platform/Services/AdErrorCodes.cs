@@ -13,4 +13,15 @@ public static class AdErrorCodes
     public const int NotReady = -5602;
     /// <summary>Show was called while another full-screen advert was showing.</summary>
     public const int AlreadyShowing = -5603;
+
+    /// <summary>The code's name as logs write it ("NoFill"), or the number for a code of another service.</summary>
+    public static string Name(int code) => code switch
+    {
+        NoFill => "NoFill",
+        Simulated => "Simulated",
+        NotInitialised => "NotInitialised",
+        NotReady => "NotReady",
+        AlreadyShowing => "AlreadyShowing",
+        _ => code.ToString(System.Globalization.CultureInfo.InvariantCulture),
+    };
 }

@@ -49,6 +49,8 @@ public sealed class AdMediationService
     public bool HasUserConsent { get; set; }
     public bool IsAgeRestrictedUser { get; set; }
     public bool DoNotSell { get; set; }
+    /// <summary>Whether the device is tablet-sized (a desktop window is not; tests may say otherwise).</summary>
+    public bool IsTablet { get; set; }
     /// <summary>The full-screen advert on show, or null. The renderer draws it over everything.</summary>
     public ShownAdvert? Showing { get; private set; }
     /// <summary>The banner unit on show (loaded and asked for), or null.</summary>
@@ -78,8 +80,17 @@ public sealed class AdMediationService
 
     /// <summary>Creates a banner unit and loads it; it shows once loaded and asked for with <see cref="ShowBanner"/>.</summary>
     public void CreateBanner(string unitId) => Load(AdFormat.Banner, unitId);
+
+    public void SetBannerPlacement(string unitId, string placement) => Unit(AdFormat.Banner, unitId).Placement = placement ?? "";
+
+    /// <summary>The colour behind the banner, components 0 to 1.</summary>
+    public void SetBannerBackgroundColor(string unitId, float red, float green, float blue, float alpha) =>
+        Unit(AdFormat.Banner, unitId).Background = (red, green, blue, alpha);
+
+    /// <summary>Shows the banner unit; a unit without an id has no banner, so nothing shows.</summary>
     public void ShowBanner(string unitId)
     {
+        if (string.IsNullOrEmpty(unitId)) return;
         Unit(AdFormat.Banner, unitId);
         _bannerShown = unitId;
     }
@@ -88,6 +99,14 @@ public sealed class AdMediationService
     {
         if (_bannerShown == unitId) _bannerShown = null;
     }
+
+    /// <summary>A value handed to the next requests of the unit (a header bid's answer, say).</summary>
+    public void SetLocalExtraParameter(AdFormat format, string unitId, string name, object? value) =>
+        Unit(format, unitId).Extras[name] = value;
+
+    /// <summary>The unit's extra parameter <paramref name="name"/>, or null.</summary>
+    public object? LocalExtraParameter(string unitId, string name) =>
+        _units.TryGetValue(unitId, out var u) && u.Extras.TryGetValue(name, out var v) ? v : null;
 
     /// <summary>The player clicked the advert on show.</summary>
     public void ClickShownAd()
@@ -104,10 +123,22 @@ public sealed class AdMediationService
     {
         if (Showing is not { } shown || !shown.CanClose) return false;
         Showing = null;
-        bool rewarded = shown.Format == AdFormat.Rewarded && shown.CountdownComplete;
-        if (rewarded) _mainThread.Post(() => RewardReceived?.Invoke(shown.UnitId, new AdReward("reward", 1)));
+        bool rewardOwed = shown.Format == AdFormat.Rewarded && shown.CountdownComplete && !shown.Rewarded;
+        shown.Rewarded |= rewardOwed;
+        if (rewardOwed && Settings.RewardBeforeClose) PostReward(shown);
         _mainThread.Post(() => Hidden?.Invoke(shown.Format, shown.UnitId));
+        if (rewardOwed && !Settings.RewardBeforeClose) PostReward(shown);
         return true;
+    }
+
+    private void PostReward(ShownAdvert shown) => _mainThread.Post(() => RewardReceived?.Invoke(shown.UnitId, new AdReward("reward", 1)));
+
+    /// <summary>The reward of an advert watched to the end while it still shows.</summary>
+    private void RewardAtCountdownEnd(ShownAdvert shown)
+    {
+        if (Showing != shown || shown.Rewarded) return;
+        shown.Rewarded = true;
+        RewardReceived?.Invoke(shown.UnitId, new AdReward("reward", 1));
     }
 
     private bool IsReady(AdFormat format, string unitId) => _units.TryGetValue(unitId, out var u) && u.Format == format && u.Ready;
@@ -162,6 +193,8 @@ public sealed class AdMediationService
         }
         unit.Ready = false;
         Showing = new ShownAdvert(_clock, format, unitId, placement ?? "", format == AdFormat.Rewarded ? RewardedSeconds : InterstitialSeconds);
+        var shown = Showing;
+        if (format == AdFormat.Rewarded && Settings.RewardBeforeClose) _mainThread.PostAfter(RewardedSeconds, () => RewardAtCountdownEnd(shown));
         var revenue = new AdRevenue(format, unitId, placement ?? "", NetworkName, Settings.RevenuePerShow, Currency);
         _mainThread.Post(() =>
         {

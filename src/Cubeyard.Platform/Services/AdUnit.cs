@@ -13,4 +13,7 @@ internal sealed class AdUnit
     public string Id { get; }
     public bool Loading { get; set; }
     public bool Ready { get; set; }
+    public string Placement { get; set; } = "";
+    public (float R, float G, float B, float A) Background { get; set; }
+    public Dictionary<string, object?> Extras { get; } = new(StringComparer.Ordinal);
 }

@@ -19,16 +19,16 @@ public sealed class FirebaseAnalyticsClient : AnalyticsClient
         else Record("event", name, parameters);
     }
 
-    /// <summary>The revenue of one advert shown, as the ad-impression event.</summary>
+    /// <summary>The revenue of one advert shown, as the ad-impression event (its six parameters in the standard order).</summary>
     public void LogAdImpression(string platform, string source, string format, string unitName, double value, string currency) =>
         Record("event", AdImpressionEvent, new Dictionary<string, object?>
         {
             ["ad_platform"] = platform,
-            ["ad_source"] = source,
-            ["ad_format"] = format,
             ["ad_unit_name"] = unitName,
-            ["value"] = value,
+            ["ad_format"] = format,
+            ["ad_source"] = source,
             ["currency"] = currency,
+            ["value"] = value,
         });
 
     /// <summary>Names are 1 to 40 letters, digits and underscores, starting with a letter, outside the reserved prefixes.</summary>

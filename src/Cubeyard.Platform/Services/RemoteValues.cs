@@ -30,6 +30,17 @@ internal static class RemoteValues
         _ => e.GetRawText(),
     };
 
+    public static bool TryDouble(object? v, out double value)
+    {
+        switch (v)
+        {
+            case double d: value = d; return true;
+            case long l: value = l; return true;
+            case string s when double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var d): value = d; return true;
+            default: value = 0; return false;
+        }
+    }
+
     public static double ToDouble(object? v) => v switch
     {
         double d => d,

@@ -18,7 +18,7 @@ public sealed class ServiceHub : IDisposable
         Adjust = new AdjustClient(AnalyticsLog);
         AppsFlyer = new AppsFlyerClient(AnalyticsLog);
         Ads = new AdMediationService(MainThread, world.Clock, AdSettings.Load(dataDirectory));
-        HeaderBidding = new HeaderBiddingService(MainThread);
+        HeaderBidding = new HeaderBiddingService(MainThread, () => Ads.Settings);
         RemoteSettings = new RemoteSettingsService(MainThread, dataDirectory);
         Social = new SocialService(MainThread);
         App = new ApplicationServices(MainThread);

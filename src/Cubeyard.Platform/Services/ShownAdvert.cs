@@ -29,6 +29,8 @@ public sealed class ShownAdvert
     /// <summary>Seconds of the countdown still to run (unscaled time, so it runs while the game is paused).</summary>
     public float SecondsLeft => (float)Math.Max(0.0, CountdownSeconds - (_clock.UnscaledElapsedPrecise - _shownAt));
     public bool CountdownComplete => SecondsLeft <= 0f;
+    /// <summary>The reward of this advert was granted.</summary>
+    internal bool Rewarded { get; set; }
     /// <summary>Whether the close button is offered.</summary>
     public bool CanClose => Format == AdFormat.Rewarded || CountdownComplete;
 }

@@ -11,7 +11,7 @@ public class ShellOptionsTests
         Assert.True(ShellOptions.TryParse(new[]
         {
             "--data-dir", "/tmp/d", "--seed", "-7", "--frames", "60", "--screenshot", "s.png", "--script", "a.txt",
-            "--fixed-dt", "--autoplay",
+            "--fixed-dt", "--autoplay", "--show-advert", "4",
         }, out var o, out var error), error);
         Assert.Equal("/tmp/d", o.DataDirectory);
         Assert.Equal(-7, o.Seed);
@@ -21,6 +21,7 @@ public class ShellOptionsTests
         Assert.True(o.FixedDt);
         Assert.True(o.Autoplay);
         Assert.False(o.Headless);
+        Assert.Equal(4, o.ShowAdvertAtSeconds);
     }
 
     [Fact]
@@ -41,6 +42,7 @@ public class ShellOptionsTests
     [InlineData("--headless", "--frames")]
     [InlineData("--headless --frames 5 --screenshot a.png", "--headless")]
     [InlineData("--screenshot a.png", "--frames")]
+    [InlineData("--show-advert -1", "at least 0")]
     public void Bad_command_lines_are_refused_with_a_reason(string line, string reason)
     {
         Assert.False(ShellOptions.TryParse(line.Split(' '), out _, out var error));

@@ -80,7 +80,8 @@ public class ShopPurchaseTests
         using var restarted = Shop.Opened(store: store);
         Assert.False(UIManager.instance.SpeedUpgradeLockedObject!.ActiveSelf, "the stored first power upgrade keeps the lines unlocked");
         double grace = AdvertisementManager.InterstitialTimer;
-        Assert.True(grace <= AdvertisementManager.ActivationGrace);
+        // The activation grace, or the remote grace once remote values arrived: never the purchase cooldown.
+        Assert.True(grace <= Math.Max(AdvertisementManager.ActivationGrace, RemoteConfigValues.int_grace_time));
         var events = EventsDuring(restarted, () => Shop.Buy("speed"));
         Assert.Equal(new[] { ("firebase", "upgrade_vehicle_IncreaseSpeed") }, events);
         Assert.Equal(grace, AdvertisementManager.InterstitialTimer);
