@@ -306,4 +306,29 @@ public class LevelSavingTests
         AssertShowsStage(VehicleAt(again, "S4_1"), 8);
         Assert.Equal(new Vector3(2f, 0.6f, 19f), Assert.Single(LooseCubes(again)).Position);
     }
+    [Fact]
+    public void A_bonus_level_closed_mid_run_is_built_whole_again()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("LevelNumber", 5);
+        store.SetInt("LastPlayedLevel", 4);
+        int spots;
+        using (var play = Boot(store))
+        {
+            play.Game.LevelNumber = 5;
+            NextLevelManager.instance.GoToNextLevelCode();
+            play.Seconds(8f);
+            var container = Container(play);
+            spots = container.ChildCount;
+            container.GetChild(0).GetChild(0).GameObject.GetComponent<Vehicle>()!.BonusLevelSmashObject();
+            play.Seconds(1f);
+            Assert.Equal(spots - 1, Container(play).ChildCount);
+            play.World.Quit();
+        }
+
+        using var again = Boot(store);
+        Assert.Equal(5, again.Game.LevelNumber);
+        Assert.Equal(spots, Container(again).ChildCount);
+        Assert.Equal(0, again.Game.CurrentLevelSmashedVehicleCount);
+    }
 }
