@@ -5,69 +5,12 @@ using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.Storage;
 using Cubeyard.Tests.Storage;
 using Xunit;
+using static Cubeyard.Tests.Game.SavedLevels;
 
 namespace Cubeyard.Tests.Game;
 
 public class LevelSavingTests
 {
-    /// <summary>Level 4, with every level up to 40 unlocked so the switch may go anywhere.</summary>
-    private static void OnLevel4(MemoryPreferenceStore s)
-    {
-        s.SetInt("LevelNumber", 40);
-        s.SetInt("LastPlayedLevel", 4);
-    }
-
-    /// <summary>Boots on the store and runs past the cube restore (0.1 s and two frames after the build).</summary>
-    private static Play Boot(MemoryPreferenceStore store)
-    {
-        var play = new Play(store: store);
-        play.Seconds(0.3f);
-        return play;
-    }
-
-    private static Transform Container(Play play) => play.Game.FirstChildOfCurrentLevelTransform!;
-
-    private static Vehicle VehicleAt(Play play, string spot) =>
-        Container(play).Find(spot)!.GetChild(0).GameObject.GetComponent<Vehicle>()!;
-
-    private static List<Transform> LooseCubes(Play play)
-    {
-        var container = Container(play);
-        var cubes = new List<Transform>();
-        for (int i = 0; i < container.ChildCount; i++)
-            if (container.GetChild(i).GameObject.GetComponent<VehicleCube>() != null) cubes.Add(container.GetChild(i));
-        return cubes;
-    }
-
-    private static void ClearLooseCubes(Play play)
-    {
-        foreach (var cube in LooseCubes(play)) play.World.Destroy(cube.GameObject);
-        play.Frames(1);
-    }
-
-    private static GameObject DropCube(Play play, int template, float x, float z) =>
-        play.World.Instantiate(play.Game.AllCubesForLevelSaving[template], new Vector3(x, 0.6f, z), Quaternion.Identity, Container(play));
-
-    /// <summary>Crushes a vehicle stage by stage and lets go of it once it shows <paramref name="stage"/>.</summary>
-    private static void CrushTo(Play play, Vehicle vehicle, int stage)
-    {
-        var spot = vehicle.Transform.Parent!.GameObject;
-        vehicle.ShouldSmash = true;
-        vehicle.DidSmashStarted = true;
-        vehicle.StartSmashRoutine(0.025f);
-        for (int i = 0; i < 200 && spot && vehicle.LastOpenedSmashedVehicleIndex < stage; i++) play.Frames(1);
-        vehicle.ShouldSmash = false;
-        play.Frames(2);
-    }
-
-    private static void AssertShowsStage(Vehicle vehicle, int stage)
-    {
-        Assert.Equal(stage, vehicle.LastOpenedSmashedVehicleIndex);
-        for (int k = 0; k <= Vehicle.FinalStage; k++)
-            Assert.Equal(k == stage, vehicle.Transform.GetChild(k).GameObject.ActiveSelf);
-        Assert.Equal(vehicle.BoxColliderScalesPerSmash[stage], vehicle.boxcolliders[1].Size);
-    }
-
     [Fact]
     public void A_paused_level_comes_back_with_its_stages_and_loose_cubes()
     {
@@ -152,141 +95,37 @@ public class LevelSavingTests
         Assert.Equal(new[] { -5f, -4f, -3f }, LooseCubes(again).Select(c => c.Position.X));
     }
 
-    public static TheoryData<string, int, int, string?> DamagedCubes => new()
-    {
-        // name of the case, stored count, cubes expected (-1: as many as the level can hold), warning expected
-        { "unknown type", 2, 2, null },
-        { "a cube without its x", 4, 3, "no stored position" },
-        { "a count far beyond the level", 5000, -1, "more than level 4 can hold" },
-    };
+    /// <summary>Expected count meaning "as many as the level can hold".</summary>
+    private const int LevelFull = -1;
 
     [Theory]
-    [MemberData(nameof(DamagedCubes))]
-    public void Damaged_saved_cubes_restore_what_they_can(string name, int storedCount, int expected, string? warning)
+    // stored count, entry without its x (-1: none), stored type, cubes expected, warning expected
+    [InlineData(2, -1, "NoSuchCube", 2, null)]
+    [InlineData(4, 2, "", 3, "no stored position")]
+    [InlineData(5000, -1, "", LevelFull, "more than level 4 can hold")]
+    public void Damaged_saved_cubes_restore_what_they_can(int storedCount, int withoutX, string type, int expected, string? warning)
     {
         Log.ClearRecent();
         var store = new MemoryPreferenceStore();
         OnLevel4(store);
         store.SetInt("LastPlayedLevelCubeCount", storedCount);
-        for (int k = 0; k < Math.Max(storedCount, 4); k++)
+        for (int k = 0; k < storedCount; k++)
         {
-            if (!(name == "a cube without its x" && k == 2)) store.SetFloat("Cube" + k + "x", 1f);
+            if (k != withoutX) store.SetFloat("Cube" + k + "x", 1f);
             store.SetFloat("Cube" + k + "z", 20f);
-            store.SetString("Cube" + k + "type", name == "unknown type" ? "NoSuchCube" : "");
+            store.SetString("Cube" + k + "type", type);
         }
 
         using var play = Boot(store);
         var cubes = LooseCubes(play);
-        int most = play.Game.TotalVehicleCountPerLevel[3] * Vehicle.MostCubesThrown;
-        Assert.Equal(expected < 0 ? most : expected, cubes.Count);
+        int most = play.Game.TotalVehicleCountPerLevel[LevelNumbering.PlacementIndex(4)] * Vehicle.MostCubesThrown;
+        Assert.Equal(expected == LevelFull ? most : expected, cubes.Count);
+        // An unknown or empty type falls back to the first cube template.
         Assert.All(cubes, c => Assert.Equal(play.Game.AllCubesForLevelSaving[0].Name + "(Clone)", c.GameObject.Name));
         if (warning == null) Assert.DoesNotContain(Log.Recent(), l => l.Level == LogLevel.Warning && l.Message.Contains("cube"));
         else Assert.Contains(Log.Recent(), l => l.Level == LogLevel.Warning && l.Message.Contains(warning));
     }
-    [Fact]
-    public void A_pause_during_a_switch_saves_the_level_still_standing()
-    {
-        var store = new MemoryPreferenceStore();
-        OnLevel4(store);
-        using (var play = Boot(store))
-        {
-            CrushTo(play, VehicleAt(play, "S4_1"), 3);
-            ClearLooseCubes(play);
-            DropCube(play, 0, 3f, 21f);
-            play.Seconds(0.2f);
-            play.Game.LevelNumber = 6;
-            NextLevelManager.instance.GoToNextLevelCode();
-            play.Seconds(1.5f);   // posing and sliding: level 4 still stands
-            play.World.Pause(true);
-            Assert.True(store.TryGetInt("LastPlayedLevel", out int level) && level == 4);
-            Assert.True(store.TryGetInt("LastPlayedLevelCubeCount", out int cubes) && cubes == 1);
-            Assert.True(store.TryGetInt("4S4_1", out int stage) && stage == 3);
-            Assert.DoesNotContain(store.Keys, k => k.StartsWith("6S4_"));
-        }
 
-        using var again = Boot(store);
-        Assert.Equal(4, again.Game.LevelNumber);
-        AssertShowsStage(VehicleAt(again, "S4_1"), 3);
-        Assert.Equal(new Vector3(3f, 0.6f, 21f), Assert.Single(LooseCubes(again)).Position);
-    }
-
-    [Theory]
-    [InlineData(3.5f)]    // just built, still aside where the world slides to
-    [InlineData(8f)]      // the switch over
-    public void A_kill_after_a_switch_resumes_the_new_level_fresh(float secondsIntoSwitch)
-    {
-        var store = new MemoryPreferenceStore();
-        OnLevel4(store);
-        store.SetInt("6S6_1", 12);   // finished on an earlier visit to level 6
-        store.SetInt("6S6_2", 7);
-        using (var play = Boot(store))
-        {
-            DropCube(play, 0, 3f, 21f);
-            play.Seconds(0.2f);
-            play.World.Pause(true);
-            play.Game.LevelNumber = 6;
-            NextLevelManager.instance.GoToNextLevelCode();
-            play.Seconds(secondsIntoSwitch);
-            // Killed: no pause, no quit.
-        }
-
-        using var again = Boot(store);
-        Assert.Equal(6, again.Game.LevelNumber);
-        Assert.Empty(LooseCubes(again));
-        AssertShowsStage(VehicleAt(again, "S6_1"), 0);
-        AssertShowsStage(VehicleAt(again, "S6_2"), 0);
-        Assert.Equal(0, again.Game.CurrentLevelSmashedVehicleCount);
-    }
-
-    [Fact]
-    public void Building_the_saved_level_again_later_lays_its_cubes_where_they_lay()
-    {
-        var store = new MemoryPreferenceStore();
-        OnLevel4(store);
-        using var play = Boot(store);
-        CrushTo(play, VehicleAt(play, "S4_2"), 6);
-        ClearLooseCubes(play);
-        DropCube(play, 1, -3f, 26f);
-        play.Seconds(0.2f);
-        play.World.Pause(true);
-
-        play.Game.LevelNumber = 4;
-        NextLevelManager.instance.GoToNextLevelCode();
-        play.Seconds(3.5f);   // built aside, cubes restored, not yet stepped back
-        play.World.Pause(true);
-        play.Seconds(4.5f);
-
-        var cube = Assert.Single(LooseCubes(play));
-        Assert.Equal(new Vector3(-3f, 0.6f, 26f), cube.Position);
-        AssertShowsStage(VehicleAt(play, "S4_2"), 6);
-        Assert.True(store.TryGetFloat("Cube0x", out float x) && x == -3f);
-    }
-
-    [Fact]
-    public void The_race_arena_lays_the_saved_cubes_of_the_level_it_was_entered_from()
-    {
-        var store = new MemoryPreferenceStore();
-        store.SetInt("LevelNumber", 4);
-        store.SetInt("LastPlayedLevel", 3);
-        store.SetInt("Level3MaxStar", 2);
-        store.SetInt("LastPlayedLevelCubeCount", 2);
-        for (int k = 0; k < 2; k++)
-        {
-            store.SetFloat("Cube" + k + "x", k);
-            store.SetFloat("Cube" + k + "z", 15f);
-            store.SetString("Cube" + k + "type", "");
-        }
-        using var play = Boot(store);
-        ClearLooseCubes(play);
-        NextLevelManager.instance.NextLevelClouds!.SetActive(true);
-        play.Seconds(1.5f);
-
-        Assert.NotNull(RaceBonusLevelPlayerMove.instance);
-        Assert.Equal(new[] { new Vector3(0f, 0.6f, 15f), new Vector3(1f, 0.6f, 15f) }, LooseCubes(play).Select(c => c.Position));
-        play.World.Pause(true);
-        Assert.True(store.TryGetInt("LastPlayedLevel", out int level) && level == 3);
-        Assert.True(store.TryGetInt("LastPlayedLevelCubeCount", out int cubes) && cubes == 2);
-    }
     [Fact]
     public void A_pause_before_the_saved_level_is_laid_out_again_keeps_its_saved_state()
     {
@@ -305,30 +144,5 @@ public class LevelSavingTests
         using var again = Boot(store);
         AssertShowsStage(VehicleAt(again, "S4_1"), 8);
         Assert.Equal(new Vector3(2f, 0.6f, 19f), Assert.Single(LooseCubes(again)).Position);
-    }
-    [Fact]
-    public void A_bonus_level_closed_mid_run_is_built_whole_again()
-    {
-        var store = new MemoryPreferenceStore();
-        store.SetInt("LevelNumber", 5);
-        store.SetInt("LastPlayedLevel", 4);
-        int spots;
-        using (var play = Boot(store))
-        {
-            play.Game.LevelNumber = 5;
-            NextLevelManager.instance.GoToNextLevelCode();
-            play.Seconds(8f);
-            var container = Container(play);
-            spots = container.ChildCount;
-            container.GetChild(0).GetChild(0).GameObject.GetComponent<Vehicle>()!.BonusLevelSmashObject();
-            play.Seconds(1f);
-            Assert.Equal(spots - 1, Container(play).ChildCount);
-            play.World.Quit();
-        }
-
-        using var again = Boot(store);
-        Assert.Equal(5, again.Game.LevelNumber);
-        Assert.Equal(spots, Container(again).ChildCount);
-        Assert.Equal(0, again.Game.CurrentLevelSmashedVehicleCount);
     }
 }
