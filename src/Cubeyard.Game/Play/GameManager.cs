@@ -46,6 +46,15 @@ public sealed class GameManager : Component
     public Transform? FirstChildOfCurrentLevelTransform;
     public Tween SmasherColorChangeTween, SpikesColorChangeTween;
     public bool DidLevelInstantaitePositionIsUpdated;
+    /// <summary>
+    /// The number of the level standing under the level parent (the race arena stands for the level it was entered
+    /// from). It lags <see cref="LevelNumber"/> while a switch has not built the level chosen yet.
+    /// </summary>
+    public int BuiltLevelNumber;
+    /// <summary>The level built is the saved one: its vehicles take their stored stages and its saved cubes come back.</summary>
+    public bool RestoresSavedLevel;
+    /// <summary>Where the level built stands once a switch has stepped it back into its place.</summary>
+    public Vector3 LevelRestPosition;
 
     private static readonly WaitForSeconds ZeroPointOne = new(0.1f);
     private static readonly WaitForSeconds OneSecond = new(1f);
@@ -62,6 +71,9 @@ public sealed class GameManager : Component
         }
         PlayerMoney = ProgressKeys.GetInt("PlayerMoney");
         LevelNumber = ProgressKeys.GetInt("LastPlayedLevel");
+        // Nothing is built yet: the level about to be built is the one being played.
+        BuiltLevelNumber = LevelNumber;
+        RestoresSavedLevel = Prefs.GetInt("LastPlayedLevel") == LevelNumber;
         SpeedUpgradeLevel = ProgressKeys.GetInt("SpeedUpgradeLevel");
         CapacityUpgradeLevel = ProgressKeys.GetInt("CapacityUpgradeLevel");
         FirstPowerUpgradeLevel = ProgressKeys.GetInt("FirstPowerUpgradeLevel");
@@ -100,13 +112,17 @@ public sealed class GameManager : Component
             Destroy(LevelParent.GetChild(0).GameObject);
         }
 
+        BuiltLevelNumber = level;
+        RestoresSavedLevel = Prefs.GetInt("LastPlayedLevel") == level;
         CurrentLevelSmashedVehicleCount = 0;
         CurrentLevelTotalVehicleCount = TotalVehicleCountPerLevel[i];
         BonusLevelManager.instance.IsBonusLevelActiveForAd = false;
         if (LevelNumbering.IsBonus(level)) BonusLevelManager.instance.IsBonusLevelActiveForAd = true;
 
         var template = World.Resources.LoadTemplate(LevelNumbering.TemplatePath(level));
-        Instantiate(template, LevelInstantiatePositions[i] + right, Quaternion.Identity, LevelParent);
+        var built = Instantiate(template, LevelInstantiatePositions[i] + right, Quaternion.Identity, LevelParent);
+        // A kill before the next pause must resume this level, not the one saved last.
+        if (!RestoresSavedLevel) LevelSaving.SaveFreshLevel(this, built.Transform);
 
         StartCoroutine(AssignCurrentLevelTransformRoutine());
         StartCoroutine(FirebaseLevelStartEventRoutine());
@@ -127,6 +143,7 @@ public sealed class GameManager : Component
 
         if (DidLevelInstantaitePositionIsUpdated) LevelInstantiatePositions[i] += right;
         DidLevelInstantaitePositionIsUpdated = false;
+        LevelRestPosition = LevelInstantiatePositions[i];
 
         NewVehiclesManager.instance.AdjustChooseVehicleArea();
         ShowUnlockNotices(level);
@@ -137,6 +154,9 @@ public sealed class GameManager : Component
     {
         int level = LevelNumber;
         if (LevelParent.ChildCount > 0) Destroy(LevelParent.GetChild(0).GameObject);
+        BuiltLevelNumber = level;
+        RestoresSavedLevel = Prefs.GetInt("LastPlayedLevel") == level;
+        LevelRestPosition = RaceBonusLevelInstantiatePosition;
         CurrentLevelSmashedVehicleCount = 0;
         CurrentLevelTotalVehicleCount = TotalVehicleCountPerLevel[(level - 1) % 24];
         BonusLevelManager.instance.IsBonusLevelActiveForAd = true;
@@ -160,9 +180,11 @@ public sealed class GameManager : Component
             CurrentLevelTransform = LevelParent.GetChild(0);
             FirstChildOfCurrentLevelTransform = CurrentLevelTransform.GetChild(0);
         }
-        if (Prefs.GetInt("LastPlayedLevel") != LevelNumber) yield break;
+        if (!RestoresSavedLevel) yield break;
         yield return null;
         LevelSaving.RestoreLooseCubes(this);
+        // From here on the level's own state is what a save keeps.
+        RestoresSavedLevel = false;
     }
 
     /// <summary>Sends the level-start events one second after a build, for the level being played by then.</summary>

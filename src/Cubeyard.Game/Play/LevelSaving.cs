@@ -1,4 +1,6 @@
 using System.Numerics;
+using Cubeyard.Platform.Logging;
+using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.Storage;
 
 namespace Cubeyard.Game.Play;
@@ -6,50 +8,114 @@ namespace Cubeyard.Game.Play;
 /// <summary>
 /// Keeps the level being played across a pause or quit: the level number, the loose cubes lying in the level and
 /// the crush stage of every standing vehicle. Cubes being carried and money not yet picked up are not kept.
+/// Cube positions are stored as world x and z with the level standing in its place, so a level built aside by a
+/// switch still gets its cubes where they lay.
 /// </summary>
 public static class LevelSaving
 {
     /// <summary>World height at which restored loose cubes lie.</summary>
     public const float RestoredCubeHeight = 0.6f;
 
+    /// <summary>Saves the level built, in one transaction.</summary>
     public static void Save(GameManager game)
     {
-        Prefs.SetInt("LastPlayedLevel", game.LevelNumber);
-        int n = 0;
-        var container = game.FirstChildOfCurrentLevelTransform;
-        if (container != null && container.GameObject)
+        using (Prefs.Batch())
         {
-            for (int i = 0; i < container.ChildCount; i++)
+            Prefs.SetInt("LastPlayedLevel", game.BuiltLevelNumber);
+            // Until the saved level is laid out again, its stored cubes and stages are still the state to keep.
+            if (game.RestoresSavedLevel) return;
+            var container = game.FirstChildOfCurrentLevelTransform;
+            int n = 0;
+            if (container != null && container.GameObject)
             {
-                var child = container.GetChild(i);
-                if (child.GameObject.CompareTag("VehicleCube"))
-                {
-                    var p = child.Position;
-                    Prefs.SetFloat("Cube" + n + "x", p.X);
-                    Prefs.SetFloat("Cube" + n + "z", p.Z);
-                    Prefs.SetString("Cube" + n + "type", child.GameObject.Name.Replace("(Clone)", ""));
-                    n++;
-                }
-                else if (child.ChildCount > 0 && child.GetChild(0).GameObject.GetComponent<Vehicle>() is { } vehicle)
-                {
-                    vehicle.SaveVehiclesStatus();
-                }
+                var offset = OffsetFromRest(game, container);
+                for (int i = 0; i < container.ChildCount; i++) SaveChild(container.GetChild(i), offset, ref n);
             }
+            Prefs.SetInt("LastPlayedLevelCubeCount", n);
         }
-        Prefs.SetInt("LastPlayedLevelCubeCount", n);
+    }
+
+    /// <summary>
+    /// Stores a level just built fresh as a save at that moment would: its number, no loose cubes and every vehicle
+    /// intact, so a kill before the next pause resumes it and never lays another level's cubes or stages on it.
+    /// </summary>
+    public static void SaveFreshLevel(GameManager game, Transform level)
+    {
+        using (Prefs.Batch())
+        {
+            Prefs.SetInt("LastPlayedLevel", game.BuiltLevelNumber);
+            Prefs.SetInt("LastPlayedLevelCubeCount", 0);
+            if (level.ChildCount == 0) return;
+            var container = level.GetChild(0);
+            for (int i = 0; i < container.ChildCount; i++)
+                if (VehicleOf(container.GetChild(i)) is { } vehicle) vehicle.SaveVehiclesStatus();
+        }
     }
 
     /// <summary>Recreates the saved loose cubes of the level just built, at their saved x and z.</summary>
     public static void RestoreLooseCubes(GameManager game)
     {
         var container = game.FirstChildOfCurrentLevelTransform;
-        if (container == null || game.AllCubesForLevelSaving.Length == 0) return;
+        if (container == null || !container.GameObject || game.AllCubesForLevelSaving.Length == 0) return;
         int n = ProgressKeys.GetInt("LastPlayedLevelCubeCount");
+        int most = MostCubes(game);
+        if (n > most)
+        {
+            // A damaged count would otherwise hang the start building cubes that were never there.
+            Log.Warning($"stored LastPlayedLevelCubeCount {n} is more than level {game.BuiltLevelNumber} can hold; restoring the first {most}");
+            n = most;
+        }
+        var offset = OffsetFromRest(game, container);
+        int skipped = 0;
         for (int k = 0; k < n; k++)
         {
+            float x = Prefs.GetFloat("Cube" + k + "x", float.NaN);
+            float z = Prefs.GetFloat("Cube" + k + "z", float.NaN);
+            if (float.IsNaN(x) || float.IsNaN(z))
+            {
+                skipped++;
+                continue;
+            }
             var template = game.FindCorrectCube(Prefs.GetString("Cube" + k + "type"));
-            var position = new Vector3(Prefs.GetFloat("Cube" + k + "x"), RestoredCubeHeight, Prefs.GetFloat("Cube" + k + "z"));
+            var position = new Vector3(x + offset.X, RestoredCubeHeight, z + offset.Z);
             game.Instantiate(template, position, Quaternion.Identity, container);
         }
+        if (skipped > 0) Log.Warning($"{skipped} of {n} saved cubes have no stored position; left out");
+    }
+
+    private static void SaveChild(Transform child, Vector3 offset, ref int n)
+    {
+        if (child.GameObject.CompareTag("VehicleCube"))
+        {
+            var p = child.Position - offset;
+            Prefs.SetFloat("Cube" + n + "x", p.X);
+            Prefs.SetFloat("Cube" + n + "z", p.Z);
+            Prefs.SetString("Cube" + n + "type", child.GameObject.Name.Replace("(Clone)", ""));
+            n++;
+        }
+        else if (VehicleOf(child) is { } vehicle)
+        {
+            vehicle.SaveVehiclesStatus();
+        }
+    }
+
+    /// <summary>The parked vehicle of a spot; null for any other child of the container.</summary>
+    private static Vehicle? VehicleOf(Transform child) =>
+        child.ChildCount > 0 ? child.GetChild(0).GameObject.GetComponent<Vehicle>() : null;
+
+    /// <summary>How far the level built stands from its place (along the switch's slide until it steps back).</summary>
+    private static Vector3 OffsetFromRest(GameManager game, Transform container)
+    {
+        var level = container.Parent;
+        return level == null ? Vector3.Zero : level.Position - game.LevelRestPosition;
+    }
+
+    /// <summary>The most loose cubes the level built can hold: every one of its vehicles crushed.</summary>
+    private static int MostCubes(GameManager game)
+    {
+        var counts = game.TotalVehicleCountPerLevel;
+        int i = LevelNumbering.PlacementIndex(game.BuiltLevelNumber);
+        int vehicles = (uint)i < (uint)counts.Length ? counts[i] : game.CurrentLevelTotalVehicleCount;
+        return vehicles * Vehicle.MostCubesThrown;
     }
 }

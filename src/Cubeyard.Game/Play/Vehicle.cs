@@ -22,6 +22,10 @@ public sealed class Vehicle : Component
     public const float CrushingSpeed = 2.1f;
     /// <summary>World height cubes land at.</summary>
     public const float CubeLandingHeight = 0.6f;
+    /// <summary>Cubes in the end burst: a draw of 4..8.</summary>
+    private const int MinBurstCubes = 4, MaxBurstCubes = 8;
+    /// <summary>The most cubes one vehicle throws out: two a stage step and the largest end burst.</summary>
+    public const int MostCubesThrown = FinalStage * 2 + MaxBurstCubes;
 
     /// <summary>Width and length of the body collider per stage, as a share of the reference box (height stays).</summary>
     public static readonly float[] ColliderFactors = { 1f, 0.94f, 0.87f, 0.81f, 0.74f, 0.68f, 0.61f, 0.55f, 0.48f, 0.42f, 0.35f, 0.30f, 0.30f };
@@ -56,12 +60,12 @@ public sealed class Vehicle : Component
             for (int k = 0; k <= FinalStage; k++)
                 BoxColliderScalesPerSmash[k] = new Vector3(size.X * ColliderFactors[k], size.Y, size.Z * ColliderFactors[k]);
         }
-        if (Prefs.GetInt("LastPlayedLevel") == GameManager.instance.LevelNumber) LoadVehiclesStatus();
+        if (GameManager.instance.RestoresSavedLevel) LoadVehiclesStatus();
         DidSmashStarted = false;
     }
 
-    /// <summary>The stored key of this vehicle's crush stage: the level number followed by its spot's name.</summary>
-    public string StageKey => GameManager.instance.LevelNumber + Transform.Parent!.GameObject.Name;
+    /// <summary>The stored key of this vehicle's crush stage: its level's number followed by its spot's name.</summary>
+    public string StageKey => GameManager.instance.BuiltLevelNumber + Transform.Parent!.GameObject.Name;
 
     /// <summary>Seconds per crush stage for a player of power <paramref name="playerPower"/> against this vehicle.</summary>
     public static float CrushInterval(int playerPower, int vehiclePower, float defaultSmashRoutineDuration)
@@ -142,7 +146,7 @@ public sealed class Vehicle : Component
         LevelProgressManager.instance.AdjustLevelProgressSlider();
         UIManager.instance.AdjustRemainingObjectCountsText();
         Vibration.Short();
-        int burst = RandomRange.Int(4, 9);
+        int burst = RandomRange.Int(MinBurstCubes, MaxBurstCubes + 1);
         for (int i = 0; i < burst; i++) ThrowCube(0.2f, 2.0f);
         LevelProgressManager.instance.StarCheck();
         LevelProgressManager.instance.LastVehiclesRule();
