@@ -109,6 +109,27 @@ public class RaceFlowTests
         Assert.False(entry.Shown[0].ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void The_first_arrival_at_the_chest_decides_and_opens_one_menu(bool player, bool rival)
+    {
+        using var play = EnterRace();
+        var race = RaceBonusLevelManager.instance;
+        var chest = RaceBonusLevelBotManager.instance!.ChestPosition;
+        // With both carriers put into the chest in the same step, whichever pair the physics reports first decides.
+        if (player) RaceBonusLevelPlayerMove.instance!.Transform.Position = chest;
+        if (rival) RaceBonusLevelBotManager.instance.Transform.Position = chest;
+        play.Frames(2);
+        Assert.True(race.DidBonusLevelJustFinish);
+        Assert.False(RaceBonusLevelPlayerMove.instance!.ShouldMove);
+        play.Seconds(2.1f);
+        bool won = race.ChooseRewardMenu!.ActiveSelf, lost = race.LostPanel!.ActiveSelf;
+        Assert.True(won ^ lost, "exactly one of the reward menu and the lost panel is open");
+        if (!(player && rival)) Assert.Equal(player, won);
+    }
+
     [Fact]
     public void Segments_cost_three_cubes_for_the_player_and_the_counter_stops_at_the_last_one()
     {
