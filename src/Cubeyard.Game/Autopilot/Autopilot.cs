@@ -200,7 +200,7 @@ public sealed partial class Autopilot
     /// <summary>Turns aside for a moment when the vehicle has not moved for a while without crushing anything.</summary>
     private Vector3 Unstick(Vector3 position, Vector3 heading, float dt)
     {
-        bool crushing = PlayerMove.instance.PlayerMovementSpeed < PlayerManager.instance.PlayerSpeed - 0.01f;
+        bool crushing = IsCrushing();
         if (_dodgeSeconds > 0f)
         {
             _dodgeSeconds -= dt;

@@ -23,6 +23,8 @@ public sealed class UIManager : Component
     public UpgradePurchases Purchases = null!;
     public UpgradePop Pop = null!;
     public LevelMapMenu LevelMap = null!;
+    /// <summary>The race's extra-reward menu (on its own panel; set by the scene).</summary>
+    public RaceTripleRewardMenu? RaceTripleReward;
 
     protected override void Awake()
     {
@@ -189,6 +191,9 @@ public sealed class UIManager : Component
     public void LeftArrowButtonCode() => LevelMap.LeftArrowButtonCode();
     public void LevelMenuButtonsCode() => LevelMap.LevelMenuButtonsCode();
     public void EnterBonusLevelButtonCode() => LevelMap.EnterBonusLevelButtonCode();
+
+    // The race's extra-reward menu.
+    public void ShowRaceTripleRewardFor(int choice) => RaceTripleReward?.ShowFor(choice);
 
     private T Part<T>() where T : Component, new() => GameObject.GetComponent<T>() ?? GameObject.AddComponent<T>();
 }

@@ -1,4 +1,5 @@
 using Cubeyard.Platform.Animation;
+using Cubeyard.Platform.Logging;
 using Cubeyard.Platform.Physics;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.Timing;
@@ -22,6 +23,7 @@ public sealed class RaceBonusLevelChestCollider : Component
         var race = RaceBonusLevelManager.instance;
         if (race.DidBonusLevelJustFinish) return;
         race.DidBonusLevelJustFinish = true;
+        Log.Info($"race: {(bot ? "the rival" : "the player")} reached the chest first (frame {Time.FrameCount})");
         GetComponent<Animator>()?.SetTrigger("ChestOpen");
         StartCoroutine(bot ? OpenLostMenuRoutine() : OpenChooseRewardMenuRoutine());
         if (RaceBonusLevelPlayerMove.instance is { } mover)

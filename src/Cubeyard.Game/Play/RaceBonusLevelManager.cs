@@ -29,8 +29,6 @@ public sealed class RaceBonusLevelManager : Component
     public GameObject? ChooseRewardMenu;
     public GameObject? TripleRewardMenu;
     public GameObject? LostPanel;
-    /// <summary>The extra-reward menu's picture and caption of the chosen kind.</summary>
-    public RaceTripleRewardMenu? TripleRewardMenuView;
     public Vector3[] StoneInstantiatePositions = Array.Empty<Vector3>();
     public int[] StoneInfoPerSlot = Array.Empty<int>();
     public Template? BlueStonePrefab;
@@ -103,7 +101,7 @@ public sealed class RaceBonusLevelManager : Component
     public void OpenTripleRewardMenu()
     {
         TripleRewardMenu?.SetActive(true);
-        TripleRewardMenuView?.ShowFor(ChoosenReward);
+        UIManager.instance.ShowRaceTripleRewardFor(ChoosenReward);
     }
 
     public void LostPanelButtonCode()

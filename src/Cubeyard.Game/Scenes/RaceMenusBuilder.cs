@@ -45,7 +45,7 @@ public static class RaceMenusBuilder
 
         race.ChooseRewardMenu = choose;
         race.TripleRewardMenu = triple;
-        race.TripleRewardMenuView = view;
+        UIManager.instance.RaceTripleReward = view;
         race.LostPanel = lost;
         race.BonusLevelOpenUIObject = banner.GameObject;
         race.BonusLevelCloseUIObjects = playOnly;

@@ -91,13 +91,18 @@ public static class RaceRacersBuilder
         });
     }
 
-    /// <summary>A small racing car with a spiked drum in front.</summary>
+    /// <summary>Length of the racers' drum across the car, world units.</summary>
+    private const float DrumLength = 1.5f;
+
+    /// <summary>A small racing car with a smasher drum in front.</summary>
     private static void Racer(GameObject model, Material paint, SceneMaterials materials)
     {
         var t = model.Transform;
         Models.Part(t, "Body", MeshNames.BevelBox, paint, new Vector3(0f, 0.45f, 0f), new Vector3(1.3f, 0.6f, 2f));
         Models.Part(t, "Cabin", MeshNames.BevelBox, materials.Get("#2C3E50"), new Vector3(0f, 0.95f, -0.2f), new Vector3(1f, 0.45f, 1f));
-        Models.Part(t, "Drum", MeshNames.Cylinder, materials.Get("#4A5560"), new Vector3(0f, 0.45f, 1.3f), new Vector3(0.6f, 1.5f, 0.6f), new Vector3(0f, 0f, 90f));
+        // A cylinder stands on its base along y: laid on its side it runs from its base along x, so the base sits
+        // half a drum to the left for the drum to span the car's nose evenly.
+        Models.Part(t, "Drum", MeshNames.Cylinder, materials.Get("#4A5560"), new Vector3(-DrumLength / 2f, 0.45f, 1.3f), new Vector3(0.6f, DrumLength, 0.6f), new Vector3(0f, 0f, -90f));
         Models.Shadow(t, 1.8f, 2.6f);
     }
 }

@@ -30,7 +30,7 @@ public class RaceRuleTests
         race.ChooseCapacityRewardButtonCode();
         Assert.Equal(180, Prefs.GetInt("PlayerCapacity"));
         Assert.Equal(180, PlayerManager.instance.PlayerCapacity);
-        var view = race.TripleRewardMenuView!;
+        var view = Cubeyard.Game.Interface.UIManager.instance.RaceTripleReward!;
         Assert.True(view.TripleRewardMenuCapacityImage!.ActiveSelf);
         Assert.False(view.TripleRewardMenuPowerImage!.ActiveSelf);
         Assert.Equal("(+90 Capacity)", view.TripleRewardMenuRewardAmountText!.Value);

@@ -26,6 +26,26 @@ public class RaceTests
         for (int i = 0; i < 120; i++) { pilot.Tick(play.World, 1f / 60f); play.Frames(1); }
         Assert.NotEqual(start, mover.Transform.Position);
     }
+
+    [Fact]
+    public void The_autopilot_drives_onto_an_offered_race_pad_and_plays_the_race_to_its_end()
+    {
+        // It starts on the main vehicle with its finger down, so the press must be lifted under the clouds and made again.
+        using var play = new Play(s => { s.SetInt("LevelNumber", 4); s.SetInt("LastPlayedLevel", 3); s.SetInt("Level3MaxStar", 2); });
+        var pilot = new Autopilot();
+        bool raced = false;
+        for (int i = 0; i < 9000 && Prefs.GetInt("LastPlayedRaceBonusLevel") != 3; i++)
+        {
+            pilot.Tick(play.World, 1f / 60f);
+            play.Frames(1);
+            raced |= RaceBonusLevelPlayerMove.instance is { } m && m && m.HowManyBridgeOpened > 0;
+        }
+        Assert.True(raced, "the race vehicle built a bridge segment");
+        Assert.Equal(3, Prefs.GetInt("LastPlayedRaceBonusLevel"));
+        play.Seconds(8f);
+        Assert.Equal(4, play.Game.LevelNumber);
+        Assert.True(Prefs.GetInt("LevelNumber") >= 4);
+    }
 }
 
 public class RaceFlowTests
@@ -88,6 +108,27 @@ public class RaceFlowTests
         entry.EnteredFromLevel = 3;
         play.Frames(1);
         Assert.False(entry.Shown[0].ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void The_first_arrival_at_the_chest_decides_and_opens_one_menu(bool player, bool rival)
+    {
+        using var play = EnterRace();
+        var race = RaceBonusLevelManager.instance;
+        var chest = RaceBonusLevelBotManager.instance!.ChestPosition;
+        // With both carriers put into the chest in the same step, whichever pair the physics reports first decides.
+        if (player) RaceBonusLevelPlayerMove.instance!.Transform.Position = chest;
+        if (rival) RaceBonusLevelBotManager.instance.Transform.Position = chest;
+        play.Frames(2);
+        Assert.True(race.DidBonusLevelJustFinish);
+        Assert.False(RaceBonusLevelPlayerMove.instance!.ShouldMove);
+        play.Seconds(2.1f);
+        bool won = race.ChooseRewardMenu!.ActiveSelf, lost = race.LostPanel!.ActiveSelf;
+        Assert.True(won ^ lost, "exactly one of the reward menu and the lost panel is open");
+        if (!(player && rival)) Assert.Equal(player, won);
     }
 
     [Fact]
