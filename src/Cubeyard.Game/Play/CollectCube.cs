@@ -57,7 +57,7 @@ public sealed class CollectCube : Component
         var tutorial = TutorialManager.instance;
         if (!tutorial.DidGrinderTutorialComplete && player.PlayerCapacity / 3f <= player.CollectedCubeCount) tutorial.ShowGrinder();
         World.Destroy(collider);
-        if (cube.GetComponent<VehicleCube>() is { } vc) vc.StartCoroutine(StopTrailLater(vc));
+        if (cube.GetComponent<VehicleCube>() is { } vc) vc.StartDelayed(TrailWait, static c => ((VehicleCube)c).StopTrailEffect());
     }
 
     private void PickUpCash(GameObject cash, Collider collider)
@@ -69,11 +69,5 @@ public sealed class CollectCube : Component
         GameManager.instance.PlayerMoney += CashValue;
         BonusLevelManager.instance.CurrentLevelTotalCollectedMoney += CashValue;
         UIManager.instance.AdjustMoneyText();
-    }
-
-    private static IEnumerator<object?> StopTrailLater(VehicleCube cube)
-    {
-        yield return TrailWait;
-        cube.StopTrailEffect();
     }
 }

@@ -9,7 +9,8 @@ public sealed class VehicleCube : Component
     /// <summary>Money value the grinder turns into money (times level number times 2).</summary>
     public int Price;
 
-    protected override void Start() => StartCoroutine(TagRoutine());
+    // A pooled delayed step rather than an iterator: every thrown cube runs it.
+    protected override void Start() => StartDelayed(PlayerManager.instance.ZeroPointOne, static c => c.GameObject.Tag = "VehicleCube");
 
     public void StartTrailEffect() => SetTrail(true);
 
@@ -18,11 +19,5 @@ public sealed class VehicleCube : Component
     private void SetTrail(bool emitting)
     {
         if (GetComponent<Trail>() is { } trail) trail.Emitting = emitting;
-    }
-
-    private IEnumerator<object?> TagRoutine()
-    {
-        yield return PlayerManager.instance.ZeroPointOne;
-        GameObject.Tag = "VehicleCube";
     }
 }

@@ -12,6 +12,8 @@ public sealed class EffectsRegistry
 
     public IReadOnlyList<ParticleEffect> ParticleEffects => _particleEffects;
     public IReadOnlyList<Trail> Trails => _trails;
+    /// <summary>Point rings of destroyed trails, reused by new ones.</summary>
+    public TrailBuffers TrailBuffers { get; } = new();
 
     internal void Add(ParticleEffect effect) => _particleEffects.Add(effect);
     internal void Remove(ParticleEffect effect) => _particleEffects.Remove(effect);

@@ -25,7 +25,8 @@ public sealed class Trail : Component
         {
             _capacity = Math.Max(2, value);
             if (_points.Length == 0 || _points.Length == _capacity) return;
-            _points = new TrailPoint[_capacity];
+            World.Effects.TrailBuffers.Return(_points);
+            _points = World.Effects.TrailBuffers.Rent(_capacity);
             Clear();
         }
     }
@@ -43,7 +44,7 @@ public sealed class Trail : Component
 
     protected internal override void Awake()
     {
-        _points = new TrailPoint[_capacity];
+        _points = World.Effects.TrailBuffers.Rent(_capacity);
     }
 
     protected internal override void OnEnable()
@@ -74,6 +75,14 @@ public sealed class Trail : Component
     }
 
     protected internal override void OnDisable() => World.Effects.Remove(this);
+
+    protected internal override void OnDestroy()
+    {
+        // The ring goes back for the next thrown cube; this trail draws nothing from here on.
+        GameObject.World?.Effects.TrailBuffers.Return(_points);
+        _points = Array.Empty<TrailPoint>();
+        Clear();
+    }
 
     /// <summary>The point at <paramref name="index"/>, 0 being the oldest.</summary>
     public TrailPoint GetPoint(int index)
