@@ -14,6 +14,8 @@ public static class LevelSaving
 
     public static void Save(GameManager game)
     {
+        // Hundreds of loose cubes make three keys each: one transaction, not one per key.
+        using var batch = Prefs.Batch();
         Prefs.SetInt("LastPlayedLevel", game.LevelNumber);
         int n = 0;
         var container = game.FirstChildOfCurrentLevelTransform;

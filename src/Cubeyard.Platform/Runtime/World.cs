@@ -211,6 +211,8 @@ public sealed class World : IDisposable
     {
         IsPaused = paused;
         Lifecycle.Broadcast(c => c.OnApplicationPause(paused), "OnApplicationPause");
+        // A paused game can take the journal's checkpoint that play would feel as a hitch.
+        if (paused) Prefs.Checkpoint();
     }
 
     /// <summary>The application is closing: quit callbacks run while everything still exists.</summary>
@@ -218,6 +220,7 @@ public sealed class World : IDisposable
     {
         if (HasQuit) return;
         Lifecycle.Broadcast(static c => c.OnApplicationQuit(), "OnApplicationQuit");
+        Prefs.Checkpoint();
         HasQuit = true;
     }
 

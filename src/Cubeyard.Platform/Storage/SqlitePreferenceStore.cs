@@ -14,6 +14,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 {
     /// <summary>How long a write waits for a lock held by another process, in seconds.</summary>
     private const int LockWaitSeconds = 1;
+    /// <summary>
+    /// Writes after which the journal is folded in even without a pause, so it cannot grow without bound (each write
+    /// adds about one 4 KB page). SQLite's own checkpoint would run inside a write every thousand pages.
+    /// </summary>
+    public const int CheckpointEveryWrites = 5000;
 
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _upsert;
@@ -25,6 +30,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     private readonly SqliteParameter _deleteKey;
     private readonly MemoryPreferenceStore _cache = new();
     private int _batchDepth;
+    private int _writesSinceCheckpoint;
     private bool _writeFailureLogged;
     private bool _disposed;
 
@@ -48,6 +54,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             _connection.Open();
             PreferenceSchema.Prepare(_connection, Path);
             PreferenceSchema.Load(_connection, Path, _cache);
+            // The journal's automatic checkpoint copies pages into the main file inside whichever write crosses its
+            // limit: a hitch of 10 ms and more on a frame. Checkpoint() runs it at pause and quit instead.
+            using var manual = _connection.CreateCommand();
+            manual.CommandText = "PRAGMA wal_autocheckpoint=0";
+            manual.ExecuteScalar();
         }
         catch (SqliteException e)
         {
@@ -127,9 +138,26 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         if (--_batchDepth == 0) ExecuteSql("COMMIT", "(batch)");
     }
 
+    public void Checkpoint()
+    {
+        if (_disposed || _batchDepth > 0) return;
+        _writesSinceCheckpoint = 0;
+        try
+        {
+            using var command = Command("PRAGMA wal_checkpoint(TRUNCATE)");
+            command.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            // The values are safe in the journal; the next checkpoint (or the next open) folds them in.
+            Log.Warning($"preferences: tidying the journal of '{Path}' failed ({e.Message}); the values stay in the journal");
+        }
+    }
+
     public void Dispose()
     {
         if (_disposed) return;
+        Checkpoint();
         _disposed = true;
         _upsert.Dispose();
         _delete.Dispose();
@@ -166,6 +194,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         try
         {
             command.ExecuteNonQuery();
+            if (_batchDepth == 0 && ++_writesSinceCheckpoint >= CheckpointEveryWrites) Checkpoint();
         }
         catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
         {
