@@ -20,7 +20,7 @@ public sealed class BenchRunner
     public void Run()
     {
         Log.ToConsole = false;
-        Section("Rendering: 2,000 lit cubes at 540x960, instanced and one call each", RenderBench.Run);
+        Section("Rendering: lit cubes at 540x960: 700 against a plain instanced program; 2,000 instanced and one call each", RenderBench.Run);
         Section("Rendering: level 19 with 1,000 loose and 300 carried cubes at 540x960 and 1080x1920", LevelRenderBench.Run);
         Section("Stored preferences: one write", PreferenceWriteBench.Run);
         Section("Stored preferences: a pause with 1,000 loose cubes", PauseSaveBench.Run);
