@@ -38,7 +38,21 @@ public sealed class Trail : Component
     /// <summary>World units the object must move before a new point is added.</summary>
     public float MinVertexDistance { get; set; } = 0.1f;
     /// <summary>Whether new points are added; old ones still expire while off.</summary>
-    public bool Emitting { get; set; } = true;
+    public bool Emitting
+    {
+        get => _emitting;
+        set
+        {
+            _emitting = value;
+            if (value && EnabledCalled) World.Effects.Wake(this);
+        }
+    }
+    private bool _emitting = true;
+
+    /// <summary>Set while the registry samples this trail each frame: it emits or still has points to expire.</summary>
+    internal bool Sampled;
+    /// <summary>Nothing to add and nothing left to expire: a resting cube's trail costs nothing per frame.</summary>
+    internal bool IsIdle => !_emitting && _count == 0;
 
     public int Count => _count;
 
@@ -54,15 +68,15 @@ public sealed class Trail : Component
         World.Effects.Add(this);
     }
 
-    protected internal override void LateUpdate()
+    /// <summary>Called by the registry after every late update of the frame, only while this trail is not idle.</summary>
+    internal void Sample(double now)
     {
-        double now = World.Clock.ElapsedPrecise;
         while (_count > 0 && now - _points[_oldest].Time >= Lifetime)
         {
             _oldest = (_oldest + 1) % _points.Length;
             _count--;
         }
-        if (!Emitting) return;
+        if (!_emitting) return;
         var position = Transform.Position;
         if (_count > 0 && Vector3.DistanceSquared(GetPoint(_count - 1).Position, position) < MinVertexDistance * MinVertexDistance) return;
         if (_count == _points.Length)

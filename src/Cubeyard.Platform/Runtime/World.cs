@@ -113,6 +113,7 @@ public sealed class World : IDisposable
         Tweens.Tick(Clock.DeltaTime, dt);
         Routines.Tick();
         Lifecycle.RunLateUpdates();
+        Effects.SampleTrails(Clock.ElapsedPrecise);
         Cameras.Tick(dt);
 
         // 7-8. delayed calls and service callbacks, destruction, scene activation
