@@ -97,7 +97,7 @@ public sealed class MachineEnterCollider : Component
         if (Station.ChildCount <= 4 && GameManager.instance.MoneyParentObject is { } container)
             Instantiate(container, Station);
         cube.SetParent(Machine.Transform.GetChild(VehicleParentChildIndex), true);
-        StartCoroutine(GrindRoutine(cube));
+        Grind(cube);
         int price = cube.GameObject.GetComponent<VehicleCube>()?.Price ?? 0;
         CurrentCapacityMoneyAmount += price * GameManager.instance.LevelNumber * 2;
         int piles = CurrentCapacityMoneyAmount / HowMuchMoneyPerPile;
@@ -108,10 +108,11 @@ public sealed class MachineEnterCollider : Component
         }
     }
 
-    private IEnumerator<object?> GrindRoutine(Transform cube)
+    /// <summary>Hops the cube into the machine and removes it when the animation is over.</summary>
+    private void Grind(Transform cube)
     {
         cube.LocalJumpTo(MachineJumpPosition, 2f, 1, 0.8f);
-        yield return AnimationDuration;
-        Destroy(cube.GameObject);
+        // A delayed destroy rather than a routine per cube: a load of hundreds would make as many iterators.
+        Destroy(cube.GameObject, AnimationDuration.Seconds);
     }
 }
