@@ -38,8 +38,8 @@ public static class AllocationBench
         for (int i = 0; i < Flashers; i++) flashers[i] = world.Add(new GameObject("Flashing")).AddComponent<Flasher>();
 
         for (int i = 0; i < WarmupFrames; i++) world.Step(1f / 60f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
         int popsBefore = flashers.Sum(f => f.Pops), stepsBefore = flashers.Sum(f => f.Steps);
+        long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < MeasuredFrames; i++) world.Step(1f / 60f);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
