@@ -14,11 +14,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 {
     /// <summary>How long a write waits for a lock held by another process, in seconds.</summary>
     private const int LockWaitSeconds = 1;
-    /// <summary>
-    /// Writes after which the journal is folded in even without a pause, so it cannot grow without bound (each write
-    /// adds about one 4 KB page). SQLite's own checkpoint would run inside a write every thousand pages.
-    /// </summary>
-    public const int CheckpointEveryWrites = 5000;
 
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _upsert;
@@ -30,7 +25,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     private readonly SqliteParameter _deleteKey;
     private readonly MemoryPreferenceStore _cache = new();
     private int _batchDepth;
-    private int _writesSinceCheckpoint;
+    private readonly JournalCheckpointer _checkpointer;
     private bool _writeFailureLogged;
     private bool _disposed;
 
@@ -55,7 +50,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             PreferenceSchema.Prepare(_connection, Path);
             PreferenceSchema.Load(_connection, Path, _cache);
             // The journal's automatic checkpoint copies pages into the main file inside whichever write crosses its
-            // limit: a hitch of 10 ms and more on a frame. Checkpoint() runs it at pause and quit instead.
+            // limit: a hitch of 10 ms and more on a frame. A worker runs it between pauses, Checkpoint() at pause and quit.
             using var manual = _connection.CreateCommand();
             manual.CommandText = "PRAGMA wal_autocheckpoint=0";
             manual.ExecuteScalar();
@@ -71,6 +66,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             throw;
         }
 
+        _checkpointer = new JournalCheckpointer(Path);
         _upsert = Command(
             "INSERT INTO preferences(key, kind, value) VALUES ($key, $kind, $value) " +
             "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value");
@@ -138,10 +134,20 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         if (--_batchDepth == 0) ExecuteSql("COMMIT", "(batch)");
     }
 
+    /// <summary>Journal checkpoints the worker has finished, after waiting for one in flight.</summary>
+    internal int WorkerCheckpoints
+    {
+        get
+        {
+            _checkpointer.Wait();
+            return _checkpointer.Completed;
+        }
+    }
+
     public void Checkpoint()
     {
         if (_disposed || _batchDepth > 0) return;
-        _writesSinceCheckpoint = 0;
+        _checkpointer.Wait();
         try
         {
             using var command = Command("PRAGMA wal_checkpoint(TRUNCATE)");
@@ -158,6 +164,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     {
         if (_disposed) return;
         Checkpoint();
+        _checkpointer.Dispose();
         _disposed = true;
         _upsert.Dispose();
         _delete.Dispose();
@@ -194,7 +201,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         try
         {
             command.ExecuteNonQuery();
-            if (_batchDepth == 0 && ++_writesSinceCheckpoint >= CheckpointEveryWrites) Checkpoint();
+            if (_batchDepth == 0) _checkpointer.Wrote();
         }
         catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
         {
