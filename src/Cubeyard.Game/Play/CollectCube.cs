@@ -56,7 +56,8 @@ public sealed class CollectCube : Component
         UIManager.instance.AdjustCapacitySlider();
         var tutorial = TutorialManager.instance;
         if (!tutorial.DidGrinderTutorialComplete && player.PlayerCapacity / 3f <= player.CollectedCubeCount) tutorial.ShowGrinder();
-        World.Destroy(collider);
+        // Switched off rather than destroyed: a cube from the pool keeps its collider for its next throw.
+        collider.Enabled = false;
         if (cube.GetComponent<VehicleCube>() is { } vc) vc.StartDelayed(TrailWait, static c => ((VehicleCube)c).StopTrailEffect());
     }
 

@@ -112,7 +112,8 @@ public sealed class MachineEnterCollider : Component
     private void Grind(Transform cube)
     {
         cube.LocalJumpTo(MachineJumpPosition, 2f, 1, 0.8f);
-        // A delayed destroy rather than a routine per cube: a load of hundreds would make as many iterators.
-        Destroy(cube.GameObject, AnimationDuration.Seconds);
+        // Hosted by the cube itself, as a pooled step: a load of hundreds would otherwise make as many iterators.
+        if (cube.GameObject.GetComponent<VehicleCube>() is { } vc) vc.StartDelayed(AnimationDuration, static c => CubePool.Give(c.GameObject));
+        else Destroy(cube.GameObject, AnimationDuration.Seconds);
     }
 }
