@@ -5,12 +5,17 @@ using Cubeyard.Platform.Tweening;
 
 namespace Cubeyard.Bench;
 
-/// <summary>Bytes allocated by steady frames that run many looping tweens and routines (the budget is zero).</summary>
+/// <summary>
+/// Bytes allocated by frames that run many looping tweens and routines and also start and finish short ones every
+/// frame (the budget is zero).
+/// </summary>
 public static class AllocationBench
 {
     public const int Tweens = 500;
     public const int Routines = 500;
-    public const int WarmupFrames = 120;
+    /// <summary>Objects that start and finish a short tween and a delayed step every few frames.</summary>
+    public const int Flashers = 500;
+    public const int WarmupFrames = 600;
     public const int MeasuredFrames = 600;
 
     public static void Run(BenchReport report)
@@ -29,13 +34,18 @@ public static class AllocationBench
         }
         for (int i = 0; i < Routines; i++)
             world.Add(new GameObject("Pulsing")).AddComponent<LoopingRoutine>();
+        var flashers = new Flasher[Flashers];
+        for (int i = 0; i < Flashers; i++) flashers[i] = world.Add(new GameObject("Flashing")).AddComponent<Flasher>();
 
         for (int i = 0; i < WarmupFrames; i++) world.Step(1f / 60f);
+        int popsBefore = flashers.Sum(f => f.Pops), stepsBefore = flashers.Sum(f => f.Steps);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < MeasuredFrames; i++) world.Step(1f / 60f);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        report.Figure("bytes per steady frame (budget 0)", (double)bytes / MeasuredFrames, "bytes");
+        report.Figure("bytes per frame", (double)bytes / MeasuredFrames, "bytes", 0);
+        report.Figure("short tweens started and finished per frame", (double)(flashers.Sum(f => f.Pops) - popsBefore) / MeasuredFrames, "tweens");
+        report.Figure("delayed steps started and finished per frame", (double)(flashers.Sum(f => f.Steps) - stepsBefore) / MeasuredFrames, "routines");
         report.Figure("live tweens", world.Tweens.ActiveCount, "tweens");
         report.Figure("live routines", world.Routines.Count, "routines");
     }

@@ -20,12 +20,14 @@ public sealed class BenchRunner
     public void Run()
     {
         Log.ToConsole = false;
-        Section("Rendering: 2,000 lit cubes at 540x960, instanced and one call each", RenderBench.Run);
-        Section("Rendering: level 19 with 1,000 loose and 300 carried cubes at 540x960", LevelRenderBench.Run);
+        Section("Rendering: lit cubes at 540x960: 700 against a plain instanced program; 2,000 instanced and one call each", RenderBench.Run);
+        Section("Rendering: level 19 with 1,000 loose and 300 carried cubes at 540x960 and 1080x1920", LevelRenderBench.Run);
         Section("Stored preferences: one write", PreferenceWriteBench.Run);
+        Section("Stored preferences: a pause with 1,000 loose cubes", PauseSaveBench.Run);
         Section("Simulation: moving trigger bodies among static boxes", SimulationBench.Run);
-        Section("Allocation: 500 live tweens and 500 live routines", AllocationBench.Run);
+        Section("Allocation: 500 live tweens, 500 live routines, 500 objects starting and finishing both", AllocationBench.Run);
         Section("The game: level 19 played headless, the player driving", GameLoopBench.Run);
+        Section("Allocation in the game: ten minutes of autoplay after the first level", AutoplayAllocationBench.Run);
     }
 
     private void Section(string title, Action<BenchReport> run)

@@ -22,8 +22,13 @@ public sealed class BusyLevel : IDisposable
     /// <summary>Distance kept from the lot's edges when strewing cubes, world units.</summary>
     private const float Margin = 1.5f;
 
-    /// <summary>Cubes the autopilot gathers before it drives to the grinder: a long haul over the crowded lot.</summary>
-    private const int HaulCubes = 600;
+    /// <summary>
+    /// Cubes the autopilot gathers (on top of the stack it starts with) before it drives to the grinder: a short tour
+    /// of the crowded lot, then a sale, over and over.
+    /// </summary>
+    private const int HaulCubes = 100;
+    /// <summary>The power a player who bought this level's upgrades has: enough to crush every vehicle of level 19.</summary>
+    public const int UpgradedPower = 40;
 
     private readonly string _folder;
     private readonly Autopilot _pilot = new() { CubesPerTrip = HaulCubes };
@@ -33,7 +38,11 @@ public sealed class BusyLevel : IDisposable
         _folder = Path.Combine(Path.GetTempPath(), "cubeyard-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
         using (var seed = new SqlitePreferenceStore(Path.Combine(_folder, PreferenceStores.FileName)))
+        {
             seed.SetInt("LastPlayedLevel", Level);
+            seed.SetInt("LevelNumber", Level);
+            seed.SetInt("PlayerPower", UpgradedPower);
+        }
         World = GameApp.Start(new WorldOptions { DataDirectory = _folder });
         for (int i = 0; i < SettleFrames; i++) World.Step(1f / 60f);
         var container = GameManager.instance.FirstChildOfCurrentLevelTransform
@@ -57,9 +66,17 @@ public sealed class BusyLevel : IDisposable
         int collected = PlayerManager.instance.CollectedCubeCount;
         World.Step(dt);
         int now = PlayerManager.instance.CollectedCubeCount;
+        int loose = GameManager.instance.FirstChildOfCurrentLevelTransform?.ChildCount ?? 0;
+        LastWasEvent = now != collected || stack.ChildCount < carried || loose != _loose;
+        _loose = loose;
         if (now > collected) CubesCollected += now - collected;
         if (stack.ChildCount < carried) CubesSold += carried - stack.ChildCount;
     }
+
+    private int _loose;
+
+    /// <summary>Whether the last <see cref="Step"/> collected, sold, threw or removed a cube.</summary>
+    public bool LastWasEvent { get; private set; }
 
     /// <summary>Cubes the player picked up, counted over every <see cref="Step"/>.</summary>
     public int CubesCollected { get; private set; }

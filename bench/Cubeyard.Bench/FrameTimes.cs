@@ -19,6 +19,12 @@ public sealed class FrameTimes
         if (Count < _ms.Length) _ms[Count++] = Stopwatch.GetElapsedTime(_started).TotalMilliseconds;
     }
 
+    /// <summary>Records a time measured elsewhere, in milliseconds.</summary>
+    public void Add(double ms)
+    {
+        if (Count < _ms.Length) _ms[Count++] = ms;
+    }
+
     public double Mean
     {
         get
@@ -38,10 +44,21 @@ public sealed class FrameTimes
         return sorted[Math.Clamp((int)Math.Ceiling(share * Count) - 1, 0, Count - 1)];
     }
 
-    /// <summary>Prints mean and 95th percentile as two figures.</summary>
-    public void Report(BenchReport report, string label)
+    public double Max
     {
-        report.Figure($"{label}: ms per frame, mean", Mean, "ms");
-        report.Figure($"{label}: ms per frame, p95", Percentile(0.95), "ms");
+        get
+        {
+            double most = 0;
+            for (int i = 0; i < Count; i++) most = Math.Max(most, _ms[i]);
+            return most;
+        }
+    }
+
+    /// <summary>Prints mean and 95th percentile as two figures, the mean against <paramref name="budgetMs"/> when given.</summary>
+    public void Report(BenchReport report, string label, double? budgetMs = null)
+    {
+        if (budgetMs is { } budget) report.Figure($"{label}: ms, mean", Mean, "ms", budget);
+        else report.Figure($"{label}: ms, mean", Mean, "ms");
+        report.Figure($"{label}: ms, p95", Percentile(0.95), "ms");
     }
 }

@@ -1,7 +1,6 @@
 using Cubeyard.Desktop.Rendering;
 using Cubeyard.Desktop.Shell;
 using Cubeyard.Platform.Runtime;
-using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.UI;
 using Raylib = Raylib_cs.Raylib;
 
@@ -9,14 +8,17 @@ namespace Cubeyard.Bench;
 
 /// <summary>
 /// The crowded level 19 of <see cref="BusyLevel"/> drawn through the real frame painter, interface included, in the
-/// default 540x960 window: whole frame time, the CPU's share of painting, and draw calls. Needs a display.
+/// default 540x960 window and in a phone's 1080x1920: whole frame time, the CPU's share of painting, every draw call,
+/// and the simulation's own time inside the window loop against the same level stepped without painting. Needs a
+/// display at least 1080x1920 for the second size.
 /// </summary>
 public static class LevelRenderBench
 {
     private const int WarmupFrames = 120;
     private const int MeasuredFrames = 600;
     /// <summary>The target: 60 frames a second.</summary>
-    private const double BudgetMs = 1000.0 / 60.0;
+    private const double Fps = 60;
+    private const float Dt = 1f / 60f;
 
     public static void Run(BenchReport report)
     {
@@ -25,46 +27,73 @@ public static class LevelRenderBench
             report.Skipped("no display");
             return;
         }
-        if (!WindowHost.OpenWindow(WindowHost.DefaultWidth, WindowHost.DefaultHeight))
+        Measure(report, WindowHost.DefaultWidth, WindowHost.DefaultHeight);
+        Measure(report, 1080, 1920);
+    }
+
+    private static void Measure(BenchReport report, int width, int height)
+    {
+        if (!WindowHost.OpenWindow(width, height))
         {
             report.Skipped("no display (the window could not be opened)");
             return;
         }
+        string size = $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}";
+        if (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height)
+            report.Note($"asked for {width}x{height}, the display gave {size}: run under a taller virtual screen");
         using (var level = new BusyLevel(1000, 300))
         using (var painter = new FramePainter(Path.Combine(level.World.Resources.AssetsDirectory, "fonts")) { UiSource = Interface })
         {
-            for (int i = 0; i < WarmupFrames; i++) Frame(level, painter, null);
+            for (int i = 0; i < WarmupFrames; i++) Frame(level, painter, null, null);
             var frames = new FrameTimes(MeasuredFrames);
             var scene = new FrameTimes(MeasuredFrames);
+            var simulation = new FrameTimes(MeasuredFrames);
             int mostCalls = 0, fewestCalls = int.MaxValue;
             long bytes = 0;
             for (int i = 0; i < MeasuredFrames; i++)
             {
                 frames.Begin();
                 long before = GC.GetAllocatedBytesForCurrentThread();
-                Frame(level, painter, scene);
+                Frame(level, painter, scene, simulation);
                 bytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 frames.End();
-                mostCalls = Math.Max(mostCalls, painter.Scene.Stats.DrawCalls);
-                fewestCalls = Math.Min(fewestCalls, painter.Scene.Stats.DrawCalls);
+                mostCalls = Math.Max(mostCalls, painter.DrawCalls);
+                fewestCalls = Math.Min(fewestCalls, painter.DrawCalls);
             }
-            report.Note($"multisampling {(WindowHost.Multisampled ? "4x" : "off (software GL)")}; whole frame = simulation + painting + presenting");
-            frames.Report(report, $"whole frame (budget {BudgetMs:0.0})");
-            scene.Report(report, "painting, CPU side");
-            report.Figure("frames a second", 1000.0 / frames.Mean, "fps");
-            report.Figure("bytes per frame, simulation and painting", (double)bytes / MeasuredFrames, "bytes");
-            report.Figure("draw calls per frame, fewest", fewestCalls, "calls");
-            report.Figure("draw calls per frame, most", mostCalls, "calls");
-            report.Figure("instances submitted, last frame", painter.Scene.Stats.Instances, "instances");
-            report.Figure("instances in the scene, last frame", painter.Scene.Stats.Collected, "instances");
+            // The same level, the same play, with nothing painted between steps.
+            var headless = new FrameTimes(MeasuredFrames);
+            for (int i = 0; i < MeasuredFrames; i++)
+            {
+                level.Think(Dt);
+                headless.Begin();
+                level.Step(Dt);
+                headless.End();
+            }
+            report.Note($"{size}: multisampling {(WindowHost.Multisampled ? "4x" : "off (software GL)")}; whole frame = simulation + painting + presenting");
+            frames.Report(report, $"{size}: whole frame", 1000.0 / Fps);
+            report.FigureAtLeast($"{size}: frames a second", 1000.0 / frames.Mean, "fps", Fps);
+            scene.Report(report, $"{size}: painting, CPU side");
+            report.Figure($"{size}: simulation inside the window loop, mean", simulation.Mean, "ms", 1);
+            report.Figure($"{size}: simulation inside the window loop, p99", simulation.Percentile(0.99), "ms");
+            report.Figure($"{size}: the same simulation with nothing painted, mean", headless.Mean, "ms", 1);
+            report.Figure($"{size}: the same simulation with nothing painted, p99", headless.Percentile(0.99), "ms");
+            report.Figure($"{size}: simulation in the window against without", simulation.Mean / headless.Mean, "x");
+            report.Figure($"{size}: bytes per frame, simulation and painting", (double)bytes / MeasuredFrames, "bytes", 0);
+            report.Figure($"{size}: draw calls per frame, all layers, fewest", fewestCalls, "calls");
+            report.Figure($"{size}: draw calls per frame, all layers, most", mostCalls, "calls");
+            report.Figure($"{size}: scene draw calls, last frame", painter.Scene.Stats.DrawCalls, "calls");
+            report.Figure($"{size}: instances submitted, last frame", painter.Scene.Stats.Instances, "instances");
+            report.Figure($"{size}: instances in the scene, last frame", painter.Scene.Stats.Collected, "instances");
         }
         Raylib.CloseWindow();
     }
 
-    private static void Frame(BusyLevel level, FramePainter painter, FrameTimes? scene)
+    private static void Frame(BusyLevel level, FramePainter painter, FrameTimes? scene, FrameTimes? simulation)
     {
-        level.Think(1f / 60f);
-        level.Step(1f / 60f);
+        level.Think(Dt);
+        simulation?.Begin();
+        level.Step(Dt);
+        simulation?.End();
         var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
         scene?.Begin();

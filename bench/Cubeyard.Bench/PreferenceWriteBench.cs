@@ -5,7 +5,12 @@ namespace Cubeyard.Bench;
 /// <summary>Time of one write-through preference write to the SQLite file, in a temporary folder.</summary>
 public static class PreferenceWriteBench
 {
-    public const int Writes = 2000;
+    /// <summary>Enough writes that one in a thousand is still twenty samples.</summary>
+    public const int Writes = 20000;
+    /// <summary>The budget of one write on average, microseconds.</summary>
+    public const double MeanBudgetUs = 100;
+    /// <summary>No write during play may hold the frame longer than this, even one in a thousand, microseconds.</summary>
+    public const double HitchBudgetUs = 1000;
     /// <summary>Distinct keys written over and over, like a game saving the same progress keys.</summary>
     public const int Keys = 50;
     private const int WarmupWrites = 200;
@@ -28,9 +33,12 @@ public static class PreferenceWriteBench
                 Write(store, keys, strings, i);
                 times.End();
             }
-            report.Figure("one write, mean (budget 100)", times.Mean * 1000.0, "us");
+            report.Note($"{Writes} writes on {Keys} keys, ints, floats and strings by turns");
+            report.Figure("one write, mean", times.Mean * 1000.0, "us", MeanBudgetUs);
             report.Figure("one write, p95", times.Percentile(0.95) * 1000.0, "us");
             report.Figure("one write, p99", times.Percentile(0.99) * 1000.0, "us");
+            report.Figure("one write, p99.9", times.Percentile(0.999) * 1000.0, "us", HitchBudgetUs);
+            report.Figure("one write, slowest", times.Max * 1000.0, "us");
         }
         finally
         {

@@ -2,11 +2,12 @@ using System.Numerics;
 using Cubeyard.Platform.Physics;
 using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
+using Cubeyard.Platform.Timing;
 
 namespace Cubeyard.Bench;
 
 /// <summary>
-/// Frame time of the real <see cref="World.Step"/> with many moving trigger bodies among static solid boxes. The
+/// Cost of one fixed step of the real <see cref="World.Step"/> with many moving trigger bodies among static solid boxes. The
 /// ground grows with the number of bodies so that crowding stays the same: the figure per body should hold steady
 /// if the cost grows with the objects and not with their square.
 /// </summary>
@@ -21,23 +22,32 @@ public static class SimulationBench
     /// <summary>Fastest speed of a body along each ground axis, units per second.</summary>
     public const float MaxSpeed = 4f;
 
-    private static readonly int[] Counts = { 1000, 2500, 5000 };
+    private static readonly int[] Counts = { 1000, 2500, 5000, 10000, 20000 };
+    /// <summary>The cost per body at any count may be at most this many times that at the first count.</summary>
+    public const double ScalingBudget = 1.3;
 
     public static void Run(BenchReport report)
     {
+        report.Note("per fixed step: every measured frame is one 50 Hz step long, so it runs exactly one fixed step");
+        double firstPerBody = 0;
         foreach (int n in Counts)
         {
             using var world = Build(n, seed: n);
-            for (int i = 0; i < WarmupFrames; i++) world.Step(1f / 60f);
+            for (int i = 0; i < WarmupFrames; i++) world.Step(GameClock.FixedStep);
             var times = new FrameTimes(MeasuredFrames);
             for (int i = 0; i < MeasuredFrames; i++)
             {
                 times.Begin();
-                world.Step(1f / 60f);
+                world.Step(GameClock.FixedStep);
                 times.End();
             }
-            times.Report(report, $"{n} bodies");
-            report.Figure($"{n} bodies: microseconds per body", times.Mean * 1000.0 / n, "us");
+            double perStep = times.Mean;
+            double perBody = perStep * 1000.0 / n;
+            if (firstPerBody == 0) firstPerBody = perBody;
+            report.Figure($"{n} bodies: ms per fixed step, mean", perStep, "ms");
+            report.Figure($"{n} bodies: ms per fixed step, p95 of frames", times.Percentile(0.95), "ms");
+            report.Figure($"{n} bodies: microseconds per body per step", perBody, "us");
+            report.Figure($"{n} bodies: cost per body against {Counts[0]}", perBody / firstPerBody, "x", ScalingBudget);
             report.Figure($"{n} bodies: trigger pairs overlapping", world.Physics.TriggerPairCount, "pairs");
         }
     }

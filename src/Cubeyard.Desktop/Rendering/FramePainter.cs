@@ -34,6 +34,11 @@ public sealed class FramePainter : IDisposable
     public UiPainter Ui { get; }
     /// <summary>Fills the interface layer for a frame; returns false when there is nothing to draw.</summary>
     public Func<World, List<UiDrawCommand>, bool>? UiSource { get; set; }
+    /// <summary>
+    /// Draw calls of the last frame, every layer counted: the scene's batches, the sky, and each interface shape and
+    /// its shadow (the library may merge 2D shapes into fewer GPU submissions, never more).
+    /// </summary>
+    public int DrawCalls { get; private set; }
 
     public void Draw(World world, in Letterbox box)
     {
@@ -43,7 +48,13 @@ public sealed class FramePainter : IDisposable
         SkyPainter.Draw(box, SkyTop, SkyHorizon);
 
         _ui.Clear();
-        if (UiSource != null && UiSource(world, _ui)) Ui.Draw(_ui, box);
+        int interfaceCalls = 0;
+        if (UiSource != null && UiSource(world, _ui))
+        {
+            Ui.Draw(_ui, box);
+            for (int i = 0; i < _ui.Count; i++) interfaceCalls += _ui[i].Shadow ? 2 : 1;
+        }
+        DrawCalls = Scene.Stats.DrawCalls + SkyPainter.DrawCalls + interfaceCalls;
         if (world.Services.Ads.Showing is { } advert)
             DrawAdvertPlaceholder(advert.SecondsLeft, advert.Format == AdFormat.Rewarded ? RewardedTitle : InterstitialTitle);
     }

@@ -58,7 +58,7 @@ public sealed class SceneCollector
         var roots = world.Roots;
         for (int i = 0; i < roots.Count; i++) Visit(roots[i]);
         CollectParticles(world.Effects.ParticleEffects);
-        CollectTrails(world.Effects.Trails);
+        CollectTrails(world.Effects.BusyTrails);
     }
 
     /// <summary>Name of the batch of trail ribbons: flat quads drawn see-through after the opaque scene.</summary>

@@ -12,6 +12,8 @@ public static class SkyPainter
 {
     /// <summary>Depth of the sky in the 2D projection (near 0, far 1): just short of the cleared far plane.</summary>
     private const float FarDepth = -0.9999f;
+    /// <summary>The sky is one quad flushed on its own.</summary>
+    public const int DrawCalls = 1;
 
     public static void Draw(in Letterbox box, Color top, Color horizon)
     {

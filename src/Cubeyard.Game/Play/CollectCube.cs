@@ -61,8 +61,9 @@ public sealed class CollectCube : Component
         UIManager.instance.AdjustCapacitySlider();
         var tutorial = TutorialManager.instance;
         if (!tutorial.DidGrinderTutorialComplete && player.PlayerCapacity / 3f <= player.CollectedCubeCount) tutorial.ShowGrinder();
-        World.Destroy(collider);
-        if (cube.GetComponent<VehicleCube>() is { } vc) vc.StartCoroutine(StopTrailLater(vc));
+        // Switched off rather than destroyed: a cube from the pool keeps its collider for its next throw.
+        collider.Enabled = false;
+        if (cube.GetComponent<VehicleCube>() is { } vc) vc.StartDelayed(TrailWait, static c => ((VehicleCube)c).StopTrailEffect());
     }
 
     private void PickUpCash(GameObject cash, Collider collider)
@@ -78,11 +79,5 @@ public sealed class CollectCube : Component
         var bonus = BonusLevelManager.instance;
         bonus.CurrentLevelTotalCollectedMoney = Saturating.Add(bonus.CurrentLevelTotalCollectedMoney, CashValue);
         UIManager.instance.AdjustMoneyText();
-    }
-
-    private static IEnumerator<object?> StopTrailLater(VehicleCube cube)
-    {
-        yield return TrailWait;
-        cube.StopTrailEffect();
     }
 }

@@ -100,7 +100,7 @@ public sealed class MachineEnterCollider : Component
         if (Station.ChildCount <= 4 && GameManager.instance.MoneyParentObject is { } container)
             Instantiate(container, Station);
         cube.SetParent(Machine.Transform.GetChild(VehicleParentChildIndex), true);
-        StartCoroutine(GrindRoutine(cube));
+        Grind(cube);
         int price = cube.GameObject.GetComponent<VehicleCube>()?.Price ?? 0;
         CurrentCapacityMoneyAmount = Saturating.Add(CurrentCapacityMoneyAmount, price * GameManager.instance.LevelNumber * 2);
         int piles = CurrentCapacityMoneyAmount / HowMuchMoneyPerPile;
@@ -111,10 +111,12 @@ public sealed class MachineEnterCollider : Component
         }
     }
 
-    private IEnumerator<object?> GrindRoutine(Transform cube)
+    /// <summary>Hops the cube into the machine and removes it when the animation is over.</summary>
+    private void Grind(Transform cube)
     {
         cube.LocalJumpTo(MachineJumpPosition, 2f, 1, 0.8f);
-        yield return AnimationDuration;
-        Destroy(cube.GameObject);
+        // Hosted by the cube itself, as a pooled step: a load of hundreds would otherwise make as many iterators.
+        if (cube.GameObject.GetComponent<VehicleCube>() is { } vc) vc.StartDelayed(AnimationDuration, static c => CubePool.Give(c.GameObject));
+        else Destroy(cube.GameObject, AnimationDuration.Seconds);
     }
 }

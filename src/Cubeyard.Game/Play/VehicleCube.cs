@@ -8,21 +8,34 @@ public sealed class VehicleCube : Component
 {
     /// <summary>Money value the grinder turns into money (times level number times 2).</summary>
     public int Price;
+    /// <summary>The template this cube was made from when it came from the <see cref="CubePool"/>, which takes it back.</summary>
+    public Template? Source;
 
-    protected override void Start() => StartCoroutine(TagRoutine());
+    private bool _started;
+
+    protected override void OnEnable()
+    {
+        // Thrown again from the pool: it trails and becomes collectable as a new cube would.
+        if (!_started) return;
+        StartTrailEffect();
+        BecomeCollectableSoon();
+    }
+
+    protected override void Start()
+    {
+        _started = true;
+        BecomeCollectableSoon();
+    }
 
     public void StartTrailEffect() => SetTrail(true);
 
     public void StopTrailEffect() => SetTrail(false);
 
+    // A pooled delayed step rather than an iterator: every thrown cube runs it.
+    private void BecomeCollectableSoon() => StartDelayed(PlayerManager.instance.ZeroPointOne, static c => c.GameObject.Tag = "VehicleCube");
+
     private void SetTrail(bool emitting)
     {
         if (GetComponent<Trail>() is { } trail) trail.Emitting = emitting;
-    }
-
-    private IEnumerator<object?> TagRoutine()
-    {
-        yield return PlayerManager.instance.ZeroPointOne;
-        GameObject.Tag = "VehicleCube";
     }
 }

@@ -8,15 +8,58 @@ public sealed class EffectsRegistry
 {
     private readonly List<ParticleEffect> _particleEffects = new();
     private readonly List<Trail> _trails = new();
+    private readonly List<Trail> _sampled = new();
     private int _seeds;
 
     public IReadOnlyList<ParticleEffect> ParticleEffects => _particleEffects;
     public IReadOnlyList<Trail> Trails => _trails;
+    /// <summary>Point rings of destroyed trails, reused by new ones.</summary>
+    public TrailBuffers TrailBuffers { get; } = new();
 
     internal void Add(ParticleEffect effect) => _particleEffects.Add(effect);
     internal void Remove(ParticleEffect effect) => _particleEffects.Remove(effect);
-    internal void Add(Trail trail) => _trails.Add(trail);
-    internal void Remove(Trail trail) => _trails.Remove(trail);
+    /// <summary>Trails that are emitting or still have points: the only ones sampled and drawn.</summary>
+    public IReadOnlyList<Trail> BusyTrails => _sampled;
+
+    internal void Add(Trail trail)
+    {
+        _trails.Add(trail);
+        Wake(trail);
+    }
+
+    internal void Remove(Trail trail)
+    {
+        _trails.Remove(trail);
+        if (!trail.Sampled) return;
+        trail.Sampled = false;
+        _sampled.Remove(trail);
+    }
+
+    internal void Wake(Trail trail)
+    {
+        if (trail.Sampled) return;
+        trail.Sampled = true;
+        _sampled.Add(trail);
+    }
+
+    /// <summary>
+    /// Samples every busy trail once the frame's late updates have moved things, and lets go of those gone idle
+    /// (a cube that landed on a stack stops emitting; once its last points expire it costs nothing more).
+    /// </summary>
+    internal void SampleTrails(double now)
+    {
+        for (int i = _sampled.Count - 1; i >= 0; i--)
+        {
+            var trail = _sampled[i];
+            // A trail starts sampling on the frame its first-frame callbacks run, as a late update would.
+            if (!trail.Started) continue;
+            trail.Sample(now);
+            if (!trail.IsIdle) continue;
+            trail.Sampled = false;
+            _sampled[i] = _sampled[^1];
+            _sampled.RemoveAt(_sampled.Count - 1);
+        }
+    }
 
     /// <summary>A seed per effect, in creation order, so effects never draw on the game's own random numbers.</summary>
     internal int NextSeed() => unchecked(++_seeds * 7919);

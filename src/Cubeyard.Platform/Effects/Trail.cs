@@ -25,7 +25,8 @@ public sealed class Trail : Component
         {
             _capacity = Math.Max(2, value);
             if (_points.Length == 0 || _points.Length == _capacity) return;
-            _points = new TrailPoint[_capacity];
+            World.Effects.TrailBuffers.Return(_points);
+            _points = World.Effects.TrailBuffers.Rent(_capacity);
             Clear();
         }
     }
@@ -37,13 +38,27 @@ public sealed class Trail : Component
     /// <summary>World units the object must move before a new point is added.</summary>
     public float MinVertexDistance { get; set; } = 0.1f;
     /// <summary>Whether new points are added; old ones still expire while off.</summary>
-    public bool Emitting { get; set; } = true;
+    public bool Emitting
+    {
+        get => _emitting;
+        set
+        {
+            _emitting = value;
+            if (value && EnabledCalled) World.Effects.Wake(this);
+        }
+    }
+    private bool _emitting = true;
+
+    /// <summary>Set while the registry samples this trail each frame: it emits or still has points to expire.</summary>
+    internal bool Sampled;
+    /// <summary>Nothing to add and nothing left to expire: a resting cube's trail costs nothing per frame.</summary>
+    internal bool IsIdle => !_emitting && _count == 0;
 
     public int Count => _count;
 
     protected internal override void Awake()
     {
-        _points = new TrailPoint[_capacity];
+        _points = World.Effects.TrailBuffers.Rent(_capacity);
     }
 
     protected internal override void OnEnable()
@@ -53,15 +68,15 @@ public sealed class Trail : Component
         World.Effects.Add(this);
     }
 
-    protected internal override void LateUpdate()
+    /// <summary>Called by the registry after every late update of the frame, only while this trail is not idle.</summary>
+    internal void Sample(double now)
     {
-        double now = World.Clock.ElapsedPrecise;
         while (_count > 0 && now - _points[_oldest].Time >= Lifetime)
         {
             _oldest = (_oldest + 1) % _points.Length;
             _count--;
         }
-        if (!Emitting) return;
+        if (!_emitting) return;
         var position = Transform.Position;
         if (_count > 0 && Vector3.DistanceSquared(GetPoint(_count - 1).Position, position) < MinVertexDistance * MinVertexDistance) return;
         if (_count == _points.Length)
@@ -74,6 +89,14 @@ public sealed class Trail : Component
     }
 
     protected internal override void OnDisable() => World.Effects.Remove(this);
+
+    protected internal override void OnDestroy()
+    {
+        // The ring goes back for the next thrown cube; this trail draws nothing from here on.
+        GameObject.World?.Effects.TrailBuffers.Return(_points);
+        _points = Array.Empty<TrailPoint>();
+        Clear();
+    }
 
     /// <summary>The point at <paramref name="index"/>, 0 being the oldest.</summary>
     public TrailPoint GetPoint(int index)

@@ -114,6 +114,7 @@ public sealed class World : IDisposable
         Tweens.Tick(Clock.DeltaTime, dt);
         Routines.Tick();
         Lifecycle.RunLateUpdates();
+        Effects.SampleTrails(Clock.ElapsedPrecise);
         Cameras.Tick(dt);
 
         // 7-8. delayed calls and service callbacks, destruction, scene activation
@@ -212,6 +213,8 @@ public sealed class World : IDisposable
     {
         IsPaused = paused;
         Lifecycle.Broadcast(c => c.OnApplicationPause(paused), "OnApplicationPause");
+        // A paused game can take the journal's checkpoint that play would feel as a hitch.
+        if (paused) Prefs.Checkpoint();
     }
 
     /// <summary>The application is closing: quit callbacks run while everything still exists.</summary>
@@ -219,6 +222,7 @@ public sealed class World : IDisposable
     {
         if (HasQuit) return;
         Lifecycle.Broadcast(static c => c.OnApplicationQuit(), "OnApplicationQuit");
+        Prefs.Checkpoint();
         HasQuit = true;
     }
 

@@ -72,6 +72,13 @@ public abstract class Component
     /// <summary>Starts a timed routine hosted by this component; it runs at once up to its first wait.</summary>
     public Routine StartCoroutine(IEnumerator<object?> routine) => World.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Starts a routine that waits on <paramref name="wait"/> (as a yield would) and then calls <paramref name="then"/>
+    /// with this component; it stops with this component like any routine. Pooled: pass a cached wait and a static
+    /// lambda and starting it allocates nothing.
+    /// </summary>
+    public void StartDelayed(object? wait, Action<Component> then) => World.Routines.StartDelayed(this, wait, then);
+
     public void StopCoroutine(Routine? routine)
     {
         if (routine != null) GameObject.World?.Routines.Stop(routine);

@@ -27,4 +27,9 @@ public interface IPreferenceStore : IDisposable
 
     /// <summary>Closes the batch opened by <see cref="BeginBatch"/>; the outermost close commits it.</summary>
     void EndBatch() { }
+    /// <summary>
+    /// Folds written values from the store's journal into its main file: a moment when a pause is acceptable (the
+    /// game paused or quitting). Written values are durable before this either way.
+    /// </summary>
+    void Checkpoint() { }
 }

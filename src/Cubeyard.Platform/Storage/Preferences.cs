@@ -37,6 +37,9 @@ public sealed class Preferences : IDisposable
         return new PreferenceBatch(Store);
     }
 
+    /// <summary>Tidies the store's journal now, while the game is paused or quitting, so that writes in play stay quick.</summary>
+    public void Checkpoint() => Store.Checkpoint();
+
     public void Dispose() => Store.Dispose();
 
     private static string Checked(string key) =>

@@ -25,6 +25,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     private readonly SqliteParameter _deleteKey;
     private readonly MemoryPreferenceStore _cache = new();
     private int _batchDepth;
+    private readonly JournalCheckpointer _checkpointer;
     private bool _writeFailureLogged;
     private bool _disposed;
 
@@ -48,6 +49,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             _connection.Open();
             PreferenceSchema.Prepare(_connection, Path);
             PreferenceSchema.Load(_connection, Path, _cache);
+            // The journal's automatic checkpoint copies pages into the main file inside whichever write crosses its
+            // limit: a hitch of 10 ms and more on a frame. A worker runs it between pauses, Checkpoint() at pause and quit.
+            using var manual = _connection.CreateCommand();
+            manual.CommandText = "PRAGMA wal_autocheckpoint=0";
+            manual.ExecuteScalar();
         }
         catch (SqliteException e)
         {
@@ -60,6 +66,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             throw;
         }
 
+        _checkpointer = new JournalCheckpointer(Path);
         _upsert = Command(
             "INSERT INTO preferences(key, kind, value) VALUES ($key, $kind, $value) " +
             "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value");
@@ -127,9 +134,37 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         if (--_batchDepth == 0) ExecuteSql("COMMIT", "(batch)");
     }
 
+    /// <summary>Journal checkpoints the worker has finished, after waiting for one in flight.</summary>
+    internal int WorkerCheckpoints
+    {
+        get
+        {
+            _checkpointer.Wait();
+            return _checkpointer.Completed;
+        }
+    }
+
+    public void Checkpoint()
+    {
+        if (_disposed || _batchDepth > 0) return;
+        _checkpointer.Wait();
+        try
+        {
+            using var command = Command("PRAGMA wal_checkpoint(TRUNCATE)");
+            command.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            // The values are safe in the journal; the next checkpoint (or the next open) folds them in.
+            Log.Warning($"preferences: tidying the journal of '{Path}' failed ({e.Message}); the values stay in the journal");
+        }
+    }
+
     public void Dispose()
     {
         if (_disposed) return;
+        Checkpoint();
+        _checkpointer.Dispose();
         _disposed = true;
         _upsert.Dispose();
         _delete.Dispose();
@@ -166,6 +201,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         try
         {
             command.ExecuteNonQuery();
+            if (_batchDepth == 0) _checkpointer.Wrote();
         }
         catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
         {

@@ -11,14 +11,30 @@ public sealed class Routine : IAwaitable
         Body = body;
     }
 
-    public Component Host { get; }
-    internal IEnumerator<object?> Body { get; }
+    public Component Host { get; private set; }
+    internal IEnumerator<object?> Body { get; private set; }
     public bool IsRunning { get; internal set; } = true;
     bool IAwaitable.IsDone => !IsRunning;
+
+    /// <summary>Set on routines whose handle no caller ever sees, so the runner may reuse it once it ends.</summary>
+    internal DelayedStep? Step;
 
     // What the routine is waiting on.
     internal int YieldFrame;
     internal double ResumeAt;
     internal bool Unscaled;
     internal IAwaitable? Awaiting;
+
+    /// <summary>Readies a handle from the runner's pool for another host and body.</summary>
+    internal void Reuse(Component host, DelayedStep step)
+    {
+        Host = host;
+        Body = step;
+        Step = step;
+        IsRunning = true;
+        YieldFrame = 0;
+        ResumeAt = 0;
+        Unscaled = false;
+        Awaiting = null;
+    }
 }

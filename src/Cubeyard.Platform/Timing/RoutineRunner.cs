@@ -11,6 +11,7 @@ namespace Cubeyard.Platform.Timing;
 public sealed class RoutineRunner
 {
     private readonly List<Routine> _running = new();
+    private readonly Stack<Routine> _freeSteps = new();
     private readonly GameClock _clock;
 
     internal RoutineRunner(GameClock clock) => _clock = clock;
@@ -26,6 +27,25 @@ public sealed class RoutineRunner
         Advance(routine);
         return routine;
     }
+
+    /// <summary>
+    /// Starts a routine that yields <paramref name="wait"/> once and then calls <paramref name="then"/> with its host.
+    /// Its handle and body come from a pool and go back when it ends or stops, so no handle is given out.
+    /// </summary>
+    internal void StartDelayed(Component host, object? wait, Action<Component> then)
+    {
+        if (!host.GameObject.ActiveInHierarchy)
+            throw new InvalidOperationException($"Cannot start a routine on '{host.GameObject.Name}': the object is inactive.");
+        var step = _freeSteps.TryPop(out var free) ? free.Step! : new DelayedStep();
+        step.Set(host, wait, then);
+        var routine = free ?? new Routine(host, step);
+        routine.Reuse(host, step);
+        _running.Add(routine);
+        Advance(routine);
+    }
+
+    /// <summary>Handles waiting in the pool for the next delayed step.</summary>
+    public int FreeCount => _freeSteps.Count;
 
     internal void Stop(Routine routine) => routine.IsRunning = false;
 
@@ -51,7 +71,22 @@ public sealed class RoutineRunner
             if (!r.IsRunning || !Ready(r)) continue;
             Advance(r);
         }
-        _running.RemoveAll(static r => !r.IsRunning);
+        int kept = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var r = _running[i];
+            if (r.IsRunning)
+            {
+                _running[kept++] = r;
+                continue;
+            }
+            if (r.Step != null)
+            {
+                r.Step.Release();
+                _freeSteps.Push(r);
+            }
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 
     private bool Ready(Routine r)

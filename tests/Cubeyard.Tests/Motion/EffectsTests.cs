@@ -153,4 +153,30 @@ public class EffectsTests
         }
         Assert.Equal(3, trail.Count);
     }
+
+    [Fact]
+    public void A_resting_trail_drops_out_of_the_per_frame_work_and_comes_back_when_it_emits_again()
+    {
+        using var world = Worlds.New();
+        var go = GameObject.Create(world, "cube", Vector3.Zero);
+        var trail = go.AddComponent<Trail>();
+        trail.Lifetime = 0.1f;
+        for (int i = 0; i < 3; i++)
+        {
+            go.Transform.Position = new Vector3(i, 0f, 0f);
+            world.Frames(1, Dt);
+        }
+        trail.Emitting = false;
+        world.Frames(10, Dt);
+        Assert.Equal(0, trail.Count);
+        Assert.DoesNotContain(trail, world.Effects.BusyTrails);
+        Assert.Contains(trail, world.Effects.Trails);
+
+        trail.Emitting = true;
+        go.Transform.Position = new Vector3(5f, 0f, 0f);
+        world.Frames(1, Dt);
+
+        Assert.Contains(trail, world.Effects.BusyTrails);
+        Assert.Equal(5f, trail.GetPoint(trail.Count - 1).Position.X);
+    }
 }

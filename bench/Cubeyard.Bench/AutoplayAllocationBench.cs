@@ -1,0 +1,84 @@
+using Cubeyard.Game.Autopilot;
+using Cubeyard.Game;
+using Cubeyard.Game.Play;
+using Cubeyard.Platform.Runtime;
+
+namespace Cubeyard.Bench;
+
+/// <summary>
+/// Bytes the real game allocates per frame over ten minutes of autoplay from a fresh save, counted from the moment
+/// the first level is built: crushing, throwing, collecting, selling, buying and switching levels all happen in it.
+/// The budget is nothing in any frame.
+/// </summary>
+public static class AutoplayAllocationBench
+{
+    /// <summary>Ten minutes at 60 frames a second.</summary>
+    public const int MeasuredFrames = 36000;
+    /// <summary>Frames stepped from a fresh start before the first level stands (its container exists).</summary>
+    private const int MostStartFrames = 600;
+    private const float Dt = 1f / 60f;
+
+    /// <summary>The level most recently built under the level parent (the old one lingers until the frame ends).</summary>
+    private static object? NewestLevel()
+    {
+        var parent = GameManager.instance.LevelParent;
+        return parent.ChildCount == 0 ? null : parent.GetChild(parent.ChildCount - 1);
+    }
+
+    public static void Run(BenchReport report)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "cubeyard-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            using var world = GameApp.Start(new WorldOptions { DataDirectory = folder, Seed = 22 });
+            var pilot = new Autopilot();
+            int start = 0;
+            while (start < MostStartFrames && GameManager.instance?.FirstChildOfCurrentLevelTransform == null)
+            {
+                pilot.Tick(world, Dt);
+                world.Step(Dt);
+                start++;
+            }
+            if (GameManager.instance?.FirstChildOfCurrentLevelTransform == null)
+            {
+                report.Note($"failed: no level stood after {MostStartFrames} frames");
+                return;
+            }
+            int levelBefore = GameManager.instance.LevelNumber;
+            int collectedBefore = PlayerManager.instance.CollectedCubeCount;
+            long total = 0, most = 0, building = 0;
+            int allocating = 0, builds = 0;
+            var level = NewestLevel();
+            for (int i = 0; i < MeasuredFrames; i++)
+            {
+                pilot.Tick(world, Dt);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                world.Step(Dt);
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                total += bytes;
+                most = Math.Max(most, bytes);
+                if (bytes > 0) allocating++;
+                var now = NewestLevel();
+                if (now != level)
+                {
+                    // A level switch builds the next level's whole scene: counted, and shown apart as well.
+                    builds++;
+                    building += bytes;
+                    level = now;
+                }
+            }
+            report.Note($"first level built after {start} frames; levels {levelBefore} to {GameManager.instance.LevelNumber} played, money {GameManager.instance.PlayerMoney}");
+            report.Note("only the game's frame is counted: the autopilot's thinking is the player's part");
+            report.Figure("bytes per frame, all frames", (double)total / MeasuredFrames, "bytes", 0);
+            report.Figure($"frames that allocated (of {MeasuredFrames})", allocating, "frames", 0);
+            report.Figure("bytes in the frame that allocated most", most, "bytes");
+            report.Figure($"bytes per frame leaving out the {builds} level-build frames", (double)(total - building) / (MeasuredFrames - builds), "bytes", 0);
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+}

@@ -1,0 +1,44 @@
+using System.Diagnostics;
+using Cubeyard.Game.Play;
+
+namespace Cubeyard.Bench;
+
+/// <summary>
+/// What a pause costs with a full lot: the level saving of level 19 with 1,000 loose cubes to the SQLite file (three
+/// keys a cube), the first time and again, then the journal checkpoint the pause takes.
+/// </summary>
+public static class PauseSaveBench
+{
+    public const int LooseCubes = 1000;
+    public const int Repeats = 20;
+    /// <summary>The budget of one pause save, milliseconds.</summary>
+    public const double BudgetMs = 5;
+    /// <summary>Frames for the strewn cubes to become collectable (and so saved): their tag comes after 0.1 s.</summary>
+    private const int TagFrames = 12;
+
+    public static void Run(BenchReport report)
+    {
+        using var level = new BusyLevel(LooseCubes, 0);
+        for (int i = 0; i < TagFrames; i++) level.Step(1f / 60f);
+        var game = GameManager.instance;
+        long started = Stopwatch.GetTimestamp();
+        LevelSaving.Save(game);
+        double first = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        var times = new FrameTimes(Repeats);
+        for (int i = 0; i < Repeats; i++)
+        {
+            times.Begin();
+            LevelSaving.Save(game);
+            times.End();
+        }
+        started = Stopwatch.GetTimestamp();
+        level.World.Prefs.Checkpoint();
+        double checkpoint = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+
+        report.Note($"{level.World.Prefs.GetInt("LastPlayedLevelCubeCount")} loose cubes saved, three keys each, in one transaction");
+        report.Figure("pause save, first", first, "ms", BudgetMs);
+        report.Figure($"pause save, mean of the next {Repeats}", times.Mean, "ms", BudgetMs);
+        report.Figure($"pause save, slowest of the next {Repeats}", times.Max, "ms", BudgetMs);
+        report.Figure("the journal checkpoint after it", checkpoint, "ms");
+    }
+}
