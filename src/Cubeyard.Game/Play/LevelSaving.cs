@@ -12,7 +12,13 @@ public static class LevelSaving
     /// <summary>World height at which restored loose cubes lie.</summary>
     public const float RestoredCubeHeight = 0.6f;
 
+    /// <summary>Stores the level as it lies, in one batch: a save cut short by a kill leaves the previous save whole.</summary>
     public static void Save(GameManager game)
+    {
+        using (Prefs.Batch()) SaveAll(game);
+    }
+
+    private static void SaveAll(GameManager game)
     {
         Prefs.SetInt("LastPlayedLevel", game.LevelNumber);
         int n = 0;
