@@ -2,6 +2,7 @@ using Cubeyard.Game.Scenes;
 using Cubeyard.Platform.Logging;
 using Cubeyard.Platform.Resources;
 using Cubeyard.Tests.Platform;
+using Cubeyard.Tests.Storage;
 using Xunit;
 
 namespace Cubeyard.Tests.Scenes;
@@ -13,7 +14,7 @@ public sealed class LayoutFileTests : IDisposable
     public LayoutFileTests()
     {
         Log.ToConsole = false;
-        CopyDirectory(ResourceLibrary.DefaultAssetsDirectory(), _assets);
+        TempFolder.CopyDirectory(ResourceLibrary.DefaultAssetsDirectory(), _assets);
     }
 
     public void Dispose() => Directory.Delete(_assets, recursive: true);
@@ -69,14 +70,5 @@ public sealed class LayoutFileTests : IDisposable
         var errors = Log.Recent().Where(l => l.Level == LogLevel.Error).ToArray();
         var error = Assert.Single(errors);
         Assert.Contains(Path.Combine(_assets, file), error.Message);
-    }
-
-    private static void CopyDirectory(string from, string to)
-    {
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
 }
