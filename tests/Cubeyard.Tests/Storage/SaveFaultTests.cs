@@ -151,6 +151,32 @@ public sealed class SaveFaultTests : IDisposable
         Assert.Equal(new[] { 2L, 3L }, FileValues("Level2MaxStar", "LevelNumber"));
     }
 
+    [Fact]
+    public void A_purchase_tapped_in_the_menu_reaches_the_file_whole_or_not_at_all()
+    {
+        var store = new SqlitePreferenceStore(DbPath);
+        store.SetInt("PlayerMoney", 100000);
+        store.SetInt("DidBoughtPowerUpgrade", 1);
+        using (var world = new World(new WorldOptions { Strict = true, PreferenceStore = store }))
+        {
+            GameApp.Register(world);
+            world.LoadScene(Cubeyard.Game.Scenes.PlayScene.Index);
+            world.Frames(2);
+            Cubeyard.Game.Interface.UIManager.instance.OpenUpgradeMenu();
+            var before = FileValues("PlayerMoney", "CapacityUpgradeLevel", "PlayerCapacity");
+            store.FailStep = step => step == "commit";
+
+            Cubeyard.Tests.Game.Shop.Buy("capacity");
+
+            Assert.Equal(before, FileValues("PlayerMoney", "CapacityUpgradeLevel", "PlayerCapacity"));
+            Assert.Equal(2, world.Prefs.GetInt("CapacityUpgradeLevel"));
+            store.FailStep = null;
+        }
+        var after = FileValues("PlayerMoney", "CapacityUpgradeLevel", "PlayerCapacity");
+        Assert.True(after[0] < 100000);
+        Assert.Equal(new[] { 2L, 170L }, after[1..]);
+    }
+
     /// <summary>What a purchase of the speed line writes: money, level and stat, as one action.</summary>
     private static void Purchase(Preferences prefs)
     {
