@@ -73,18 +73,18 @@ public sealed class LevelCatalog
     public static LevelCatalog Load(string? assetsDirectory = null)
     {
         var dir = assetsDirectory ?? ResourceLibrary.DefaultAssetsDirectory();
-        var common = LayoutFiles.Read<LevelCommonLayout>(dir, CommonFile);
-        var models = LayoutFiles.Read<VehicleModelsLayout>(dir, VehiclesFile);
-        var cubes = LayoutFiles.Read<CubesLayout>(dir, CubesFile);
+        var common = DataJson.Read<LevelCommonLayout>(Path.Combine(dir, CommonFile));
+        var models = DataJson.Read<VehicleModelsLayout>(Path.Combine(dir, VehiclesFile));
+        var cubes = DataJson.Read<CubesLayout>(Path.Combine(dir, CubesFile));
         if (cubes.Colours.All(c => c.Name != models.TemplateColour))
-            throw LayoutFiles.Fail(Path.Combine(dir, VehiclesFile), $"'templateColour' is '{models.TemplateColour}', which {CubesFile} does not list");
+            throw DataJson.Fail(Path.Combine(dir, VehiclesFile), $"'templateColour' is '{models.TemplateColour}', which {CubesFile} does not list");
         var levels = new Dictionary<string, LevelLayout>();
         var spotNames = new HashSet<string>();
         foreach (var path in LevelPaths)
         {
             var file = LayoutFileOf(path);
-            var layout = LayoutFiles.Read<LevelLayout>(dir, file);
-            if (CrossFault(layout, models, cubes, spotNames) is { } fault) throw LayoutFiles.Fail(Path.Combine(dir, file), fault);
+            var layout = DataJson.Read<LevelLayout>(Path.Combine(dir, file));
+            if (CrossFault(layout, models, cubes, spotNames) is { } fault) throw DataJson.Fail(Path.Combine(dir, file), fault);
             levels[path] = layout;
         }
         return new LevelCatalog(common, models, cubes, levels);

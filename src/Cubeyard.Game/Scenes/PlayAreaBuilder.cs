@@ -2,6 +2,7 @@ using System.Numerics;
 using Cubeyard.Game.Scenes.Layouts;
 using Cubeyard.Platform.Effects;
 using Cubeyard.Platform.Mathx;
+using Cubeyard.Platform.Resources;
 using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 
@@ -20,7 +21,7 @@ public static class PlayAreaBuilder
 
     public static PlayArea Build(World world, Transform? parent, string assetsDirectory, SceneMaterials? materials = null)
     {
-        var play = LayoutFiles.Read<PlayLayout>(assetsDirectory, LayoutFile);
+        var play = DataJson.Read<PlayLayout>(Path.Combine(assetsDirectory, LayoutFile));
         materials ??= new SceneMaterials();
         var root = new GameObject("PlayArea");
 

@@ -24,8 +24,8 @@ public static class PlayScene
         {
             if (!world.Resources.HasTemplate(path)) world.Resources.RegisterTemplate(path, template);
         });
-        var rig = world.Resources.LoadJson<PlayerRigData>("scene/player") ?? Fallback<PlayerRigData>("scene/player");
-        var economy = world.Resources.LoadJson<EconomyData>("scene/economy") ?? Fallback<EconomyData>("scene/economy");
+        var rig = world.Resources.ReadJson<PlayerRigData>("scene/player");
+        var economy = world.Resources.ReadJson<EconomyData>("scene/economy");
 
         // Managers first: their creation callbacks read only their own stored keys.
         var game = Manager<GameManager>(world, "GameManager");
@@ -62,12 +62,7 @@ public static class PlayScene
         var player = PlayerRigBuilder.Build(world, rig, chosen);
         var cameras = CameraRigBuilder.Build(world, rig.Cameras, player.Player.Transform);
 
-        var upgrades = world.Resources.LoadJson<UpgradeMenuData>("scene/upgrades") ?? Fallback<UpgradeMenuData>("scene/upgrades");
-        if (upgrades.Fault() is { } fault)
-        {
-            Log.Warning($"scene data 'scene/upgrades': {fault}; building with the built-in tables");
-            upgrades = new UpgradeMenuData();
-        }
+        var upgrades = world.Resources.ReadJson<UpgradeMenuData>("scene/upgrades");
         // The menu's canvas comes first so that the counters and the settings draw over it.
         UpgradeMenuBuilder.Build(world, ui, upgrades);
         var hud = HudBuilder.Build(world);
@@ -108,7 +103,7 @@ public static class PlayScene
     private static void WireLevelMap(World world, UIManager ui, PlayArea area, Hud hud)
     {
         area.LevelMapPad.GameObject.AddComponent<LevelMapCollider>();
-        var data = world.Resources.LoadJson<LevelMapData>("scene/levelmap") ?? Fallback<LevelMapData>("scene/levelmap");
+        var data = world.Resources.ReadJson<LevelMapData>("scene/levelmap");
         var map = LevelMapBuilder.Build(world, data, new SceneMaterials());
         // Only HUD parts that are always shown, so closing the map reveals nothing that was hidden.
         var always = new List<GameObject>
@@ -135,8 +130,8 @@ public static class PlayScene
         {
             Station = area.Grinder,
             MoneyPrefab = MoneyTemplates.Pile,
-            MoneyInstantiatePosition = PlayerRigData.V(economy.MoneyInstantiatePosition),
-            FirstMoneyPosition = PlayerRigData.V(economy.FirstMoneyPosition),
+            MoneyInstantiatePosition = economy.MoneyInstantiatePosition,
+            FirstMoneyPosition = economy.FirstMoneyPosition,
             XOffset = economy.XOffset, YOffset = economy.YOffset, ZOffset = economy.ZOffset,
             ColumnCount = economy.ColumnCount, RowCount = economy.RowCount,
         });
@@ -145,7 +140,7 @@ public static class PlayScene
             Machine = machine,
             Station = area.Grinder,
             HowMuchMoneyPerPile = economy.HowMuchMoneyPerPile,
-            MachineJumpPosition = PlayerRigData.V(economy.MachineJumpPosition),
+            MachineJumpPosition = economy.MachineJumpPosition,
         });
         area.MoneyPad.GameObject.AddComponent(new CollectMoney { Station = area.Grinder });
     }
@@ -156,11 +151,5 @@ public static class PlayScene
         var component = go.AddComponent<T>();
         world.Add(go);
         return component;
-    }
-
-    private static T Fallback<T>(string path) where T : new()
-    {
-        Log.Warning($"scene data '{path}' is unusable; building with the built-in values");
-        return new T();
     }
 }

@@ -64,14 +64,23 @@ public sealed class ShellStartupTests : IDisposable
     }
 
     [Theory]
-    [InlineData("levels/level_3.json", "{ \"width\": 20, \"spots\": [ ")]
-    [InlineData("scene/play.json", null)]
-    [InlineData("scene/vehicles.json", "{ \"kinds\": [] }")]
-    public void A_bad_file_at_start_ends_in_one_line_naming_it_and_exit_code_1(string file, string? content)
+    [InlineData("levels/level_3.json", null, "{ \"width\": 20, \"spots\": [ ")]
+    [InlineData("scene/play.json", null, null)]
+    [InlineData("scene/vehicles.json", null, "{ \"kinds\": [] }")]
+    [InlineData("scene/player.json", null, "{ \"startPosition\": [0, 1] }")]
+    [InlineData("scene/levelmap.json", null, null)]
+    [InlineData("scene/economy.json", "\"howMuchMoneyPerPile\": 100", "\"howMuchMoneyPerPile\": 0")]
+    public void A_bad_file_at_start_ends_in_one_line_naming_it_and_exit_code_1(string file, string? find, string? replace)
     {
         string path = _assets.File(file);
-        if (content == null) File.Delete(path);
-        else File.WriteAllText(path, content);
+        if (replace == null) File.Delete(path);
+        else if (find == null) File.WriteAllText(path, replace);
+        else
+        {
+            string text = File.ReadAllText(path);
+            Assert.Contains(find, text);
+            File.WriteAllText(path, text.Replace(find, replace));
+        }
 
         using var start = Start();
 
