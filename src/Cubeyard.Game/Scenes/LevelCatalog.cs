@@ -40,8 +40,8 @@ public sealed class LevelCatalog
         _kinds = models.Kinds.ToDictionary(k => k.Name);
         _cubesByColour = cubes.Colours.ToDictionary(c => c.Name, c => new Template(CubeBuilder.TemplateName(c), () => CubeBuilder.Build(c, cubes.Size, _materials)));
         AllCubesForLevelSaving = _cubesByColour.Values.ToArray();
-        LevelInstantiatePositions = common.Positions.Select(LayoutChecks.V3).ToArray();
-        RaceBonusLevelInstantiatePosition = LayoutChecks.V3(common.RacePosition);
+        LevelInstantiatePositions = common.Positions.ToArray();
+        RaceBonusLevelInstantiatePosition = common.RacePosition;
         TotalVehicleCountPerLevel = Enumerable.Range(0, VehicleCountEntries)
             .Select(i => SpotCount(i < PlacementCount ? LevelPathForPlacement(i) : RaceBonusLevelPath)).ToArray();
     }

@@ -33,7 +33,7 @@ public static class LotBuilder
     private static void AddBayLines(GameObject lot, LevelLayout layout, LevelCommonLayout common, Material paint)
     {
         var lines = Primitives.Node(lot, "BayLines", Vector3.Zero);
-        var bay = LayoutChecks.V2(layout.Bay);
+        var bay = layout.Bay;
         // Neighbouring bays share a line: paint each once.
         var painted = new HashSet<(int, int, int)>();
         foreach (var spot in layout.Spots)

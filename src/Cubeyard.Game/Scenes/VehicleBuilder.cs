@@ -21,7 +21,7 @@ public static class VehicleBuilder
         var go = new GameObject(kind.Name) { Tag = VehicleTag };
         go.AddComponent(new Vehicle { VehiclePower = power, CubePrefab = cubePrefab });
 
-        var size = new Vector3(kind.Chassis[0], VehicleModelBuilder.IntactHeight(kind), kind.Chassis[2]);
+        var size = new Vector3(kind.Chassis.X, VehicleModelBuilder.IntactHeight(kind), kind.Chassis.Z);
         var center = new Vector3(0f, size.Y / 2f, 0f);
         SceneColliders.AddBox(go, center, size, trigger: true);
         SceneColliders.AddBox(go, center, size, trigger: false);

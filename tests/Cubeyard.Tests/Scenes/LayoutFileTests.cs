@@ -25,6 +25,8 @@ public sealed class LayoutFileTests : IDisposable
     [InlineData("levels/level_3.json", "{ \"width\": 20, \"depth\": 20, \"front\": 9, \"bay\": [3, 5], \"spots\": [] }")]
     [InlineData("levels/level_3.json", "{ \"width\": 20, \"depth\": 20, \"front\": 9, \"bay\": [3, 5], \"spots\": [ { \"name\": \"Q1\", \"kind\": \"Tank\", \"colour\": \"Red\", \"power\": 1, \"z\": 12 } ] }")]
     [InlineData("levels/level_3.json", "{ \"width\": 20, \"depth\": 20, \"front\": 9, \"bay\": [3, 5], \"spots\": [ { \"name\": \"S1_1\", \"kind\": \"Sedan\", \"colour\": \"Red\", \"power\": 1, \"z\": 12 } ] }")]
+    [InlineData("levels/level_3.json", "{ \"width\": 20, \"depth\": 20, \"front\": 9, \"bay\": [3], \"spots\": [ { \"name\": \"S1_1\", \"kind\": \"Sedan\", \"colour\": \"Red\", \"power\": 1, \"z\": 12 } ] }")]
+    [InlineData("levels/common.json", "{ \"positions\": [] }")]
     [InlineData("levels/race.json", "")]
     [InlineData("scene/vehicles.json", "{ \"kinds\": [] }")]
     [InlineData("scene/cubes.json", "[1, 2, 3]")]
