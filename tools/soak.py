@@ -1,8 +1,8 @@
 #!/usr/bin/env python3
 """Kills the game at random moments on one data folder and checks that no save was left half-stored or corrupt.
 
-Each round starts the headless game with the autopilot (which plays, grinds and buys upgrades) on the same folder
-and kills it with SIGKILL: half the rounds after a random time, half at a random write to the save's journal (a
+Each round gives the save some money (so the autopilot, which plays, grinds and buys what it can afford, keeps
+buying), starts the headless game with the autopilot on the same folder and kills it with SIGKILL: half the rounds after a random time, half at a random write to the save's journal (a
 kill point inside a save, found with strace fault injection when strace is installed). After each kill it checks:
   - the store: SQLite integrity check ok, the preferences table as the game makes it, no file moved aside;
   - purchases: in every upgrade line whose tier did not change, the stat moved exactly with the level
@@ -64,18 +64,31 @@ def half_stored(before, after):
     return found
 
 
+def give_money(path, rnd):
+    """Adds money to the save between runs, as the grinder would, so every run has purchases to make."""
+    if not os.path.exists(path):
+        return
+    db = sqlite3.connect(path)
+    try:
+        db.execute("UPDATE preferences SET value = min(value + ?, 2147483647) WHERE key = 'PlayerMoney' AND kind = 'int'",
+                   (rnd.randrange(0, 40000),))
+        db.commit()
+    finally:
+        db.close()
+
+
 def run_round(folder, rnd, use_strace):
     args = ["dotnet", GAME, "--headless", "--autoplay", "--frames", "100000000", "--data-dir", folder,
             "--seed", str(rnd.randrange(1, 1 << 30))]
     if use_strace and rnd.random() < 0.5:
         wal = os.path.join(folder, "prefs.db-wal")
-        point = rnd.randrange(1, 100)
+        point = rnd.randrange(1, 150)
         args = ["strace", "-f", "-qq", "-o", "/dev/null", "-e", "trace=pwrite64",
                 "-e", f"inject=pwrite64:signal=SIGKILL:when={point}", "-P", wal] + args
         how = f"at journal write {point}"
-        wait = 10.0
+        wait = 8.0
     else:
-        wait = rnd.uniform(0.3, 3.0)
+        wait = rnd.uniform(0.2, 2.5)
         how = f"after {wait:.2f} s"
     game = subprocess.Popen(args, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, start_new_session=True)
     try:
@@ -100,9 +113,10 @@ def main():
     use_strace = shutil.which("strace") is not None
     store = os.path.join(folder, "prefs.db")
     half, corrupt, purchases = 0, 0, 0
-    _, before = read_store(store)
     started = time.time()
     for n in range(1, options.rounds + 1):
+        give_money(store, rnd)
+        _, before = read_store(store)
         how = run_round(folder, rnd, use_strace)
         faults, after = read_store(store)
         aside = [f for f in os.listdir(folder) if ".corrupt-" in f]
@@ -116,15 +130,14 @@ def main():
         if after:
             purchases += sum(max(0, after.get(k, 1) - before.get(k, 1)) for k in
                              POWER_KEYS + ["SpeedUpgradeLevel", "CapacityUpgradeLevel"])
-            before = after
     errors = 0
     log = os.path.join(folder, "log.txt")
     if os.path.exists(log):
         with open(log, encoding="utf-8", errors="replace") as f:
             errors = sum(1 for line in f if "[error]" in line)
     print(f"soak: {options.rounds} kills in {time.time() - started:.0f} s on {folder}; "
-          f"{purchases} upgrade levels bought across the kills, level {before.get('LevelNumber', 1)} reached, "
-          f"money {before.get('PlayerMoney', 0)}; {half} half-stored, {corrupt} corrupt stores, {errors} error lines in the log")
+          f"{purchases} upgrade levels bought across the kills, level {after.get('LevelNumber', 1)} reached; "
+          f"{half} half-stored, {corrupt} corrupt stores, {errors} error lines in the log")
     return 0 if half == 0 and corrupt == 0 and errors == 0 else 1
 
 
