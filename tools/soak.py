@@ -65,13 +65,21 @@ def half_stored(before, after):
 
 
 def give_money(path, rnd):
-    """Adds money to the save between runs, as the grinder would, so every run has purchases to make."""
+    """
+    Adds money to the save between runs, as the grinder would, so every run has purchases to make. Once the save
+    reaches the bonus level, which the autopilot does not play, its keys are cleared (the file stays) and the game
+    starts its progress again.
+    """
     if not os.path.exists(path):
         return
     db = sqlite3.connect(path)
     try:
-        db.execute("UPDATE preferences SET value = min(value + ?, 2147483647) WHERE key = 'PlayerMoney' AND kind = 'int'",
-                   (rnd.randrange(0, 40000),))
+        row = db.execute("SELECT value FROM preferences WHERE key = 'LevelNumber'").fetchone()
+        if row is not None and row[0] >= 5:
+            db.execute("DELETE FROM preferences")
+        row = db.execute("SELECT value FROM preferences WHERE key = 'PlayerMoney'").fetchone()
+        money = min((row[0] if row else 0) + rnd.randrange(0, 40000), 2147483647)
+        db.execute("INSERT OR REPLACE INTO preferences(key, kind, value) VALUES ('PlayerMoney', 'int', ?)", (money,))
         db.commit()
     finally:
         db.close()
@@ -88,7 +96,7 @@ def run_round(folder, rnd, use_strace):
         how = f"at journal write {point}"
         wait = 8.0
     else:
-        wait = rnd.uniform(0.2, 2.5)
+        wait = rnd.uniform(0.5, 2.0)
         how = f"after {wait:.2f} s"
     game = subprocess.Popen(args, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, start_new_session=True)
     try:
@@ -122,11 +130,11 @@ def main():
         aside = [f for f in os.listdir(folder) if ".corrupt-" in f]
         if faults or aside:
             corrupt += 1
-            print(f"round {n} ({how}): corrupt store: {faults or aside}")
+            print(f"round {n} ({how}): corrupt store: {faults or aside}", flush=True)
         found = half_stored(before, after) if not faults else []
         half += len(found)
         for line in found:
-            print(f"round {n} ({how}): half-stored {line}")
+            print(f"round {n} ({how}): half-stored {line}", flush=True)
         if after:
             purchases += sum(max(0, after.get(k, 1) - before.get(k, 1)) for k in
                              POWER_KEYS + ["SpeedUpgradeLevel", "CapacityUpgradeLevel"])
