@@ -10,8 +10,17 @@ public static class GameApp
     public static World Start(WorldOptions options)
     {
         var world = new World(options);
-        Register(world);
-        world.LoadScene(PlayScene.Index);
+        try
+        {
+            Register(world);
+            world.LoadScene(PlayScene.Index);
+        }
+        catch
+        {
+            // A scene that cannot be built leaves no half-made world holding the save open.
+            world.Dispose();
+            throw;
+        }
         return world;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Cubeyard.Platform.Logging;
 using Raylib_cs;
 
 namespace Cubeyard.Desktop.Interface;
@@ -52,16 +53,25 @@ public sealed unsafe class UiFonts : IDisposable
         return _utf8;
     }
 
+    /// <summary>The font at <paramref name="path"/>, or the library's built-in font (with a warning) when it cannot be loaded.</summary>
     private static Font Load(string path, int[] codepoints)
     {
-        if (!File.Exists(path))
-            throw new FileNotFoundException($"The interface font '{path}' is missing; it ships in assets/fonts.", path);
+        if (!File.Exists(path)) return Fallback(path, "the file is missing; it ships in assets/fonts");
         var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+        // On a file it cannot read the library hands back its own font, or one without glyphs.
+        if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+            return Fallback(path, "it is not a font the library can read");
         var texture = font.Texture;
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         font.Texture = texture;
         return font;
+    }
+
+    private static Font Fallback(string path, string why)
+    {
+        Log.Warning($"interface font '{path}' cannot be used ({why}); text is drawn in the built-in font");
+        return Raylib.GetFontDefault();
     }
 
     /// <summary>Printable Latin-1 plus the few symbols the interface uses (multiply, ellipsis, bullet, arrows).</summary>

@@ -6,7 +6,22 @@ namespace Cubeyard.Desktop.Shell;
 public sealed class ShellOptions
 {
     public const string Usage =
-        "usage: Cubeyard.Desktop [--data-dir DIR] [--seed N] [--frames N] [--screenshot PATH] [--script FILE] [--fixed-dt] [--autoplay] [--headless] [--scene play|dev] [--show-advert SECONDS]";
+        "usage: Cubeyard.Desktop [--data-dir DIR] [--seed N] [--frames N] [--screenshot PATH] [--script FILE] [--fixed-dt] [--autoplay] [--headless] [--scene play|dev] [--show-advert SECONDS] [--help]";
+
+    /// <summary>What <c>--help</c> prints: the usage line, then one line per option.</summary>
+    public static readonly string HelpText = string.Join(Environment.NewLine,
+        Usage,
+        "  --data-dir DIR      keep saves, analytics and the log in DIR (default $XDG_DATA_HOME/cubeyard)",
+        "  --seed N            seed the game's random numbers (default 12345)",
+        "  --frames N          run N frames and exit",
+        "  --screenshot PATH   with --frames, save what the window shows at the end",
+        "  --script FILE       play timed finger events: 'seconds down|move|up finger x y' per line",
+        "  --fixed-dt          every frame advances exactly 1/60 s",
+        "  --autoplay          the autopilot plays through finger events",
+        "  --headless          no window: the same game loop as fast as it runs (needs --frames)",
+        "  --scene play|dev    play (the default) is the game; dev opens the development scene",
+        "  --show-advert S     development: ask for a rewarded advert once S seconds have been played",
+        "  --help              print these options and exit");
 
     public string? DataDirectory { get; private set; }
     public int Seed { get; private set; } = 12345;
@@ -27,6 +42,9 @@ public sealed class ShellOptions
     /// <summary>Development: ask for a rewarded advert once this many seconds have been played; null never.</summary>
     public int? ShowAdvertAtSeconds { get; private set; }
 
+    /// <summary>Print the options and exit; nothing else on the line is looked at.</summary>
+    public bool Help { get; private set; }
+
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> is a one-line reason.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out ShellOptions options, out string error)
     {
@@ -40,6 +58,9 @@ public sealed class ShellOptions
                 case "--fixed-dt": options.FixedDt = true; break;
                 case "--autoplay": options.Autoplay = true; break;
                 case "--headless": options.Headless = true; break;
+                case "--help" or "-h":
+                    options.Help = true;
+                    return true;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, arg, out var dir, out error)) return false;
                     options.DataDirectory = dir;

@@ -3,6 +3,7 @@ using Cubeyard.Game.Play;
 using Cubeyard.Game.Scenes;
 using Cubeyard.Game.Scenes.Layouts;
 using Cubeyard.Platform.Physics;
+using Cubeyard.Platform.Resources;
 using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 
@@ -191,7 +192,7 @@ public sealed partial class Autopilot
     /// <summary>The gate is where the working area's back wall opens: the layout the scene was built from says where.</summary>
     private void ReadGate(World world)
     {
-        var walls = LayoutFiles.Read<PlayLayout>(world.Resources.AssetsDirectory, PlayAreaBuilder.LayoutFile).Walls;
+        var walls = DataJson.Read<PlayLayout>(System.IO.Path.Combine(world.Resources.AssetsDirectory, PlayAreaBuilder.LayoutFile)).Walls;
         _gateZ = walls.MaxZ;
         _gateHalfWidth = MathF.Max(walls.GateHalfWidth - GateClearance, 0.5f);
         _gateRead = true;

@@ -66,12 +66,16 @@ public sealed class LevelProgressManager : Component
                 TavrelSDK.TrackCustomEvent("level_" + level + "_OneStar", AnalyticsProvider.Firebase);
                 break;
             case 1 when done >= total * 0.7f:
-                RaiseStar(2);
+                // The second star and the unlock it earns are stored as one: a kill between them loses neither.
+                using (Prefs.Batch())
+                {
+                    RaiseStar(2);
+                    int furthest = Prefs.GetInt("LevelNumber");
+                    if (furthest == level) Prefs.SetInt("LevelNumber", furthest + 1);
+                }
                 UIManager.instance.OpenNextLevelUnlockedText();
                 DirectionArrows.instance.OpenLevelMapDirectionArrow();
                 TavrelSDK.TrackLevelEvents(LevelEvents.Complete, level);
-                int furthest = Prefs.GetInt("LevelNumber");
-                if (furthest == level) Prefs.SetInt("LevelNumber", furthest + 1);
                 TavrelSDK.TrackCustomEvent("level_" + level + "_TwoStars", AnalyticsProvider.Firebase);
                 break;
             case 2 when done >= total:

@@ -48,6 +48,8 @@ public static class ProgressKeys
     /// <summary>Writes each default only where the key is absent; a present key is never overwritten.</summary>
     public static void SeedDefaults()
     {
+        // One batch: a first start cut short seeds all the defaults next time, never half of them.
+        using var batch = Prefs.Batch();
         foreach (var key in KeysInOrder)
         {
             if (Prefs.HasKey(key)) continue;

@@ -18,7 +18,7 @@ public static class CameraRigBuilder
         var zoomIn = Follow(world, "ZoomInCamera", data.ZoomIn, player, 9, data.FieldOfView);
 
         var upgradeGo = world.Add(new GameObject("UpgradeCamera"));
-        upgradeGo.Transform.Position = PlayerRigData.V(data.Upgrade.Position);
+        upgradeGo.Transform.Position = data.Upgrade.Position;
         var upgrade = upgradeGo.AddComponent(new VirtualCamera { Priority = 8, FieldOfView = data.FieldOfView });
         upgrade.FixedEuler = new(data.Upgrade.Pitch, 0f, 0f);
 
@@ -33,8 +33,8 @@ public static class CameraRigBuilder
         {
             Priority = priority,
             Follow = target,
-            FollowOffset = PlayerRigData.V(data.Offset),
-            Damping = PlayerRigData.V(data.Damping),
+            FollowOffset = data.Offset,
+            Damping = data.Damping,
             FieldOfView = fov,
         });
         camera.FixedEuler = new(data.Pitch, 0f, 0f);

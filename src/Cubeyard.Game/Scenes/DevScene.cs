@@ -81,7 +81,7 @@ public static class DevScene
         var mainGo = world.Add(new GameObject("Main Camera") { Tag = Camera.MainCameraTag });
         var main = mainGo.AddComponent(new Camera { FieldOfView = data.FieldOfView });
         var go = new GameObject("DevCamera");
-        go.Transform.Position = mover.Position + PlayerRigData.V(data.Offset);
+        go.Transform.Position = mover.Position + data.Offset;
         go.Transform.EulerAngles = new Vector3(data.Pitch, 0f, 0f);
         go.AddComponent(new VirtualCamera { FieldOfView = data.FieldOfView });
         go.AddComponent<CameraShake>();
@@ -109,7 +109,7 @@ public static class DevScene
             ParentTransform = layout,
             RowCount = data.Rows, ColumnCount = data.Columns, StackCount = data.Stacks,
             XOffset = data.XOffset, YOffset = data.YOffset, ZOffset = data.ZOffset,
-            InstantiateRotation = PlayerRigData.V(data.Rotation),
+            InstantiateRotation = data.Rotation,
         });
     }
 
@@ -120,8 +120,8 @@ public static class DevScene
         int count = Math.Max(0, data.Count);
         var objects = new GameObject?[count];
         for (int i = 0; i < count; i++)
-            objects[i] = Primitives.Mesh(root, "Cone" + i, MeshNames.Cone, paint, PlayerRigData.V(data.Center), PlayerRigData.V(data.Size));
-        return root.AddComponent(new AdSceneHelper { Center = PlayerRigData.V(data.Center), Radius = data.Radius, ObjectCount = count, Objects = objects });
+            objects[i] = Primitives.Mesh(root, "Cone" + i, MeshNames.Cone, paint, data.Center, data.Size);
+        return root.AddComponent(new AdSceneHelper { Center = data.Center, Radius = data.Radius, ObjectCount = count, Objects = objects });
     }
 
     /// <summary>A spawn point with its own template, and placeholders that the converter turns into spawn points.</summary>
@@ -129,7 +129,7 @@ public static class DevScene
     {
         var spawn = data.SpawnPoint;
         var paint = Models.Paint(spawn.Color);
-        var size = PlayerRigData.V(spawn.Size);
+        var size = spawn.Size;
         var barrel = new Template("Barrel", () =>
         {
             var go = new GameObject("Barrel");
@@ -138,22 +138,22 @@ public static class DevScene
             return go;
         });
         var point = new GameObject("SpawnPoint");
-        point.Transform.Position = PlayerRigData.V(spawn.Position);
+        point.Transform.Position = spawn.Position;
         point.AddComponent(new InstantiateObjects { InstantiateObject = barrel, YRotation = spawn.YRotation });
         world.Add(point);
 
         var holder = new GameObject("Placeholders");
         holder.AddComponent<NewInstantiateHelper>();
         for (int i = 0; i < data.Placeholders.Length; i++)
-            Primitives.Node(holder, "Placeholder" + (i + 1), PlayerRigData.V(data.Placeholders[i]));
+            Primitives.Node(holder, "Placeholder" + (i + 1), data.Placeholders[i]);
         world.Add(holder);
     }
 
     private static GameObject Drawn(World world, string name, string mesh, DevSceneData.Box box)
     {
         var go = new GameObject(name);
-        go.Transform.Position = PlayerRigData.V(box.Position);
-        go.Transform.LocalScale = PlayerRigData.V(box.Size);
+        go.Transform.Position = box.Position;
+        go.Transform.LocalScale = box.Size;
         go.AddComponent(new MeshRenderer { Mesh = mesh, Material = Models.Paint(box.Color) });
         return world.Add(go);
     }

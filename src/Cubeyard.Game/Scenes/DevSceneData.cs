@@ -1,28 +1,30 @@
+using System.Numerics;
+
 namespace Cubeyard.Game.Scenes;
 
 /// <summary>The places, counts and colours of the development scene, read from "scene/dev".</summary>
 public sealed class DevSceneData
 {
-    public Box Ground { get; set; } = new() { Size = new[] { 16f, 1f, 16f }, Color = "#8A94A6" };
+    public Box Ground { get; set; } = new() { Size = new Vector3(16f, 1f, 16f), Color = "#8A94A6" };
     public CameraData Camera { get; set; } = new();
     public PanBox Pan { get; set; } = new();
     public MoverData Mover { get; set; } = new();
     public DesignerData Designer { get; set; } = new();
-    public Box Car { get; set; } = new() { Position = new[] { -3.5f, 0.55f, 2.5f }, Size = new[] { 1.5f, 1.1f, 2.6f }, Color = "#E74C3C" };
+    public Box Car { get; set; } = new() { Position = new Vector3(-3.5f, 0.55f, 2.5f), Size = new Vector3(1.5f, 1.1f, 2.6f), Color = "#E74C3C" };
     public CircleData Circle { get; set; } = new();
     public SpawnData SpawnPoint { get; set; } = new();
-    public float[][] Placeholders { get; set; } = Array.Empty<float[]>();
+    public Vector3[] Placeholders { get; set; } = Array.Empty<Vector3>();
 
     public class Box
     {
-        public float[] Position { get; set; } = { 0f, 0f, 0f };
-        public float[] Size { get; set; } = { 1f, 1f, 1f };
+        public Vector3 Position { get; set; } = new(0f, 0f, 0f);
+        public Vector3 Size { get; set; } = new(1f, 1f, 1f);
         public string Color { get; set; } = "#F5F5F5";
     }
 
     public sealed class CameraData
     {
-        public float[] Offset { get; set; } = { 0f, 8.5f, -8f };
+        public Vector3 Offset { get; set; } = new(0f, 8.5f, -8f);
         /// <summary>Degrees down from level.</summary>
         public float Pitch { get; set; } = 45f;
         public float FieldOfView { get; set; } = 50f;
@@ -33,8 +35,8 @@ public sealed class DevSceneData
 
     public sealed class PanBox
     {
-        public float[] Min { get; set; } = { -6f, 4f, -14f };
-        public float[] Max { get; set; } = { 6f, 14f, 4f };
+        public Vector3 Min { get; set; } = new(-6f, 4f, -14f);
+        public Vector3 Max { get; set; } = new(6f, 14f, 4f);
     }
 
     public sealed class MoverData : Box
@@ -51,14 +53,14 @@ public sealed class DevSceneData
         public float XOffset { get; set; } = 0.55f;
         public float YOffset { get; set; } = 0.45f;
         public float ZOffset { get; set; } = 0.55f;
-        public float[] Rotation { get; set; } = { 0f, 0f, 0f };
+        public Vector3 Rotation { get; set; } = new(0f, 0f, 0f);
         public float CubeSize { get; set; } = 0.4f;
         public string Color { get; set; } = "#3498DB";
     }
 
     public sealed class CircleData : Box
     {
-        public float[] Center { get; set; } = { 3.5f, 0.25f, 2.5f };
+        public Vector3 Center { get; set; } = new(3.5f, 0.25f, 2.5f);
         public float Radius { get; set; } = 1.6f;
         public int Count { get; set; } = 8;
     }

@@ -21,7 +21,7 @@ public static class GrinderBuilder
     public static GameObject Build(GameObject parent, PlayLayout play, SceneMaterials materials)
     {
         var layout = play.Grinder;
-        var station = Primitives.Node(parent, "Grinder", LayoutChecks.V3(layout.Position), Angles.Euler(0f, layout.Yaw, 0f));
+        var station = Primitives.Node(parent, "Grinder", layout.Position, Angles.Euler(0f, layout.Yaw, 0f));
         var yellow = materials.Get(layout.Yellow);
         var black = materials.Get(layout.Black);
         var steel = materials.Get(layout.Steel);
@@ -36,10 +36,10 @@ public static class GrinderBuilder
 
     private static void BuildMachine(GameObject station, GrinderLayout layout, Material yellow, Material black, Material steel)
     {
-        var machine = Primitives.Node(station, "Machine", LayoutChecks.V3(layout.Machine.Position));
-        SceneColliders.AddBox(machine, LayoutChecks.V3(layout.Intake.Position), LayoutChecks.V3(layout.Intake.Size), trigger: true);
+        var machine = Primitives.Node(station, "Machine", layout.Machine.Position);
+        SceneColliders.AddBox(machine, layout.Intake.Position, layout.Intake.Size, trigger: true);
 
-        var size = LayoutChecks.V3(layout.Machine.Size);
+        var size = layout.Machine.Size;
         var housing = Primitives.Node(machine, "Housing", Vector3.Zero);
         SceneColliders.AddBox(housing, new Vector3(0f, size.Y / 2f, 0f), size, trigger: false);
         float baseHeight = size.Y * 0.15f;
@@ -60,13 +60,13 @@ public static class GrinderBuilder
             Primitives.Mesh(housing, "Roller" + i, MeshNames.Cylinder, black, new Vector3(size.X * 0.35f, size.Y + 0.05f, (i - 0.5f) * size.Z * 0.3f),
                 new Vector3(0.3f, size.X * 0.7f, 0.3f), rotation);
         }
-        Primitives.Node(machine, MachineInputName, LayoutChecks.V3(layout.InputPoint));
+        Primitives.Node(machine, MachineInputName, layout.InputPoint);
     }
 
     private static void BuildChute(GameObject station, PieceLayout chute, Material steel, Material black)
     {
-        var size = LayoutChecks.V3(chute.Size);
-        var go = Primitives.Node(station, "Chute", LayoutChecks.V3(chute.Position), Angles.Euler(chute.Pitch, chute.Yaw, 0f));
+        var size = chute.Size;
+        var go = Primitives.Node(station, "Chute", chute.Position, Angles.Euler(chute.Pitch, chute.Yaw, 0f));
         Primitives.Mesh(go, "Slide", MeshNames.Box, steel, Vector3.Zero, size);
         Primitives.Mesh(go, "RailL", MeshNames.Box, black, new Vector3(-size.X / 2f, size.Y, 0f), new Vector3(0.06f, size.Y * 2f, size.Z));
         Primitives.Mesh(go, "RailR", MeshNames.Box, black, new Vector3(size.X / 2f, size.Y, 0f), new Vector3(0.06f, size.Y * 2f, size.Z));
@@ -74,8 +74,8 @@ public static class GrinderBuilder
 
     private static void BuildSign(GameObject station, PieceLayout sign, Material yellow, Material black, Material steel)
     {
-        var size = LayoutChecks.V3(sign.Size);
-        var go = Primitives.Node(station, "Sign", LayoutChecks.V3(sign.Position));
+        var size = sign.Size;
+        var go = Primitives.Node(station, "Sign", sign.Position);
         float poleHeight = size.Y;
         Primitives.Mesh(go, "Pole", MeshNames.Cylinder, steel, Vector3.Zero, new Vector3(0.12f, poleHeight, 0.12f));
         var board = new Vector3(size.X, size.X * 0.45f, size.Z);

@@ -42,8 +42,8 @@ public sealed class LevelCatalog
         _kinds = models.Kinds.ToDictionary(k => k.Name);
         _cubesByColour = cubes.Colours.ToDictionary(c => c.Name, c => new Template(CubeBuilder.TemplateName(c), () => CubeBuilder.Build(c, cubes.Size, _materials)));
         AllCubesForLevelSaving = _cubesByColour.Values.ToArray();
-        LevelInstantiatePositions = common.Positions.Select(LayoutChecks.V3).ToArray();
-        RaceBonusLevelInstantiatePosition = LayoutChecks.V3(common.RacePosition);
+        LevelInstantiatePositions = common.Positions.ToArray();
+        RaceBonusLevelInstantiatePosition = common.RacePosition;
         TotalVehicleCountPerLevel = Enumerable.Range(0, VehicleCountEntries)
             .Select(i => SpotCount(i < PlacementCount ? LevelPathForPlacement(i) : RaceBonusLevelPath)).ToArray();
     }
@@ -75,11 +75,11 @@ public sealed class LevelCatalog
     public static LevelCatalog Load(string? assetsDirectory = null)
     {
         var dir = assetsDirectory ?? ResourceLibrary.DefaultAssetsDirectory();
-        var common = LayoutFiles.Read<LevelCommonLayout>(dir, CommonFile);
-        var models = LayoutFiles.Read<VehicleModelsLayout>(dir, VehiclesFile);
-        var cubes = LayoutFiles.Read<CubesLayout>(dir, CubesFile);
+        var common = DataJson.Read<LevelCommonLayout>(Path.Combine(dir, CommonFile));
+        var models = DataJson.Read<VehicleModelsLayout>(Path.Combine(dir, VehiclesFile));
+        var cubes = DataJson.Read<CubesLayout>(Path.Combine(dir, CubesFile));
         if (cubes.Colours.All(c => c.Name != models.TemplateColour))
-            throw LayoutFiles.Fail(Path.Combine(dir, VehiclesFile), $"'templateColour' is '{models.TemplateColour}', which {CubesFile} does not list");
+            throw DataJson.Fail(Path.Combine(dir, VehiclesFile), $"'templateColour' is '{models.TemplateColour}', which {CubesFile} does not list");
         var levels = new Dictionary<string, LevelLayout>();
         var spotNames = new HashSet<string>();
         BonusLevelLayout? bonus = null;
@@ -87,8 +87,8 @@ public sealed class LevelCatalog
         {
             var file = LayoutFileOf(path);
             // The bonus level parks its vehicles in one of several arrangements; its names are checked all together.
-            var layout = path == BonusLevelPath ? (bonus = LayoutFiles.Read<BonusLevelLayout>(dir, file)).All() : LayoutFiles.Read<LevelLayout>(dir, file);
-            if (CrossFault(layout, models, cubes, spotNames) is { } fault) throw LayoutFiles.Fail(Path.Combine(dir, file), fault);
+            var layout = path == BonusLevelPath ? (bonus = DataJson.Read<BonusLevelLayout>(Path.Combine(dir, file))).All() : DataJson.Read<LevelLayout>(Path.Combine(dir, file));
+            if (CrossFault(layout, models, cubes, spotNames) is { } fault) throw DataJson.Fail(Path.Combine(dir, file), fault);
             levels[path] = layout;
         }
         return new LevelCatalog(common, models, cubes, levels, bonus!);

@@ -57,7 +57,7 @@ public static class LevelMapBuilder
         for (int phase = 0; phase < 2; phase++)
             foreach (var spot in data.Trees)
             {
-                var at = data.Ground(phase, LevelMapData.V2(spot));
+                var at = data.Ground(phase, spot);
                 Primitives.Mesh(root, "Trunk", MeshNames.Cylinder, trunk, at, new Vector3(0.25f, 0.6f, 0.25f));
                 Primitives.Mesh(root, "Leaves", MeshNames.Cone, leaves, at + new Vector3(0f, 0.5f, 0f), new Vector3(1.2f, 1.5f, 1.2f));
             }

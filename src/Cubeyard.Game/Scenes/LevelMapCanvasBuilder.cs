@@ -31,7 +31,7 @@ public static class LevelMapCanvasBuilder
         var holder = RectTransform.Create("LevelMapSlots", root);
         holder.AnchorMin = holder.AnchorMax = holder.Pivot = BottomLeft;
         holder.SizeDelta = new Vector2(1080f, 2f * LevelMapData.PageHeight);
-        holder.AnchoredPosition = LevelMapData.V2(data.FirstPhaseCanvas);
+        holder.AnchoredPosition = data.FirstPhaseCanvas;
         var slots = new LevelMapSlot[SlotObjectCount];
         for (int k = 0; k < SlotObjectCount; k++)
         {
@@ -44,17 +44,17 @@ public static class LevelMapCanvasBuilder
         Ui.Image(title, white.WithAlpha(0.95f), UiShape.RoundedRect, 60f, shadow: true).RaycastTarget = false;
         Ui.Text(Ui.Rect(title.Transform, "Label", Centre, Vector2.Zero, new Vector2(520f, 120f)), "LEVELS", 64f, Ui.DarkText);
 
-        var close = Ui.Button(root, "Close", TopRight, new Vector2(-100f, -110f), new Vector2(120f, 120f), Color.FromHex(data.CloseColour), "X",
+        var close = Ui.Button(root, "Close", TopRight, new Vector2(-100f, -110f), new Vector2(120f, 120f), data.CloseColour, "X",
             () => UIManager.instance.CloseLevelMapMenu());
         var left = Arrow(root, "LeftArrow", BottomLeft, new Vector2(150f, 150f), 90f, data, () => UIManager.instance.LeftArrowButtonCode());
         var right = Arrow(root, "RightArrow", BottomRight, new Vector2(-150f, 150f), -90f, data, () => UIManager.instance.RightArrowButtonCode());
         _ = close;
 
         var panel = Ui.Rect(root, "EnterBonusLevelPanel", Centre, Vector2.Zero, new Vector2(820f, 560f));
-        Ui.Image(panel, Color.FromHex(data.PanelColour), UiShape.RoundedRect, 40f, shadow: true);
+        Ui.Image(panel, data.PanelColour, UiShape.RoundedRect, 40f, shadow: true);
         panel.BlocksTouches = true;
-        Ui.Text(Ui.Rect(panel.Transform, "Title", TopCentre, new Vector2(0f, -90f), new Vector2(760f, 90f)), "BONUS LEVEL!", 72f, Color.FromHex(data.BonusColour));
-        Ui.Icon(Ui.Rect(panel.Transform, "Coin", Centre, new Vector2(0f, 30f), new Vector2(150f, 150f)), "coin", Color.FromHex(data.BonusColour));
+        Ui.Text(Ui.Rect(panel.Transform, "Title", TopCentre, new Vector2(0f, -90f), new Vector2(760f, 90f)), "BONUS LEVEL!", 72f, data.BonusColour);
+        Ui.Icon(Ui.Rect(panel.Transform, "Coin", Centre, new Vector2(0f, 30f), new Vector2(150f, 150f)), "coin", data.BonusColour);
         Ui.Button(panel.Transform, "EnterBonusLevelButton", new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(380f, 120f), Ui.BuyGreen, "PLAY",
             () => UIManager.instance.EnterBonusLevelButtonCode());
         panel.GameObject.SetActive(false);
@@ -64,8 +64,8 @@ public static class LevelMapCanvasBuilder
         ui.LevelMapAllObjectsParent = map.AllObjectsParent;
         ui.LevelMapCamera = map.Camera;
         ui.LevelMapUIObjectsRectTransform = holder;
-        ui.LevelMapFirstPhaseCanvasPosition = LevelMapData.V2(data.FirstPhaseCanvas);
-        ui.LevelMapSecondPhaseCanvasPosition = LevelMapData.V2(data.SecondPhaseCanvas);
+        ui.LevelMapFirstPhaseCanvasPosition = data.FirstPhaseCanvas;
+        ui.LevelMapSecondPhaseCanvasPosition = data.SecondPhaseCanvas;
         ui.LevelMapFirstPhaseCameraPosition = data.CameraPosition(0);
         ui.LevelMapSecondPhaseCameraPosition = data.CameraPosition(1);
         ui.LevelMapButtons = Array.ConvertAll(slots, s => s.Button);
@@ -85,7 +85,7 @@ public static class LevelMapCanvasBuilder
 
     private static Button Arrow(Transform root, string name, Vector2 anchor, Vector2 position, float roll, LevelMapData data, Action onClick)
     {
-        var button = Ui.Button(root, name, anchor, position, new Vector2(150f, 150f), Color.FromHex(data.ArrowColour), "", onClick);
+        var button = Ui.Button(root, name, anchor, position, new Vector2(150f, 150f), data.ArrowColour, "", onClick);
         var icon = Ui.Rect(button.Transform, "Arrow", Centre, Vector2.Zero, new Vector2(80f, 80f));
         icon.Transform.LocalRotation = Platform.Mathx.Angles.Euler(0f, 0f, roll);
         Ui.Icon(icon, "arrow", Color.White);

@@ -41,12 +41,12 @@ public static class LevelMapSlotBuilder
             button.Interactable = false;
             number = Ui.Text(Ui.Rect(rt.Transform, "Label", Centre, new Vector2(0f, -size * 0.62f), new Vector2(260f, 56f)), "BONUS", 40f, white);
             var medal = Ui.Rect(rt.Transform, "Medal", Centre, Vector2.Zero, new Vector2(size, size));
-            Ui.Image(medal, Color.FromHex(data.BonusColour), UiShape.Circle, size / 2f, shadow: true).RaycastTarget = false;
+            Ui.Image(medal, data.BonusColour, UiShape.Circle, size / 2f, shadow: true).RaycastTarget = false;
             Ui.Icon(Ui.Rect(medal.Transform, "Coin", Centre, Vector2.Zero, new Vector2(size * 0.6f, size * 0.6f)), "coin", white);
         }
         else
         {
-            Ui.Image(rt, Color.FromHex(data.SlotColour), UiShape.Circle, size / 2f, shadow: true);
+            Ui.Image(rt, data.SlotColour, UiShape.Circle, size / 2f, shadow: true);
             button = rt.GameObject.AddComponent<Button>();
             button.OnClick.AddListener(() => UIManager.instance.LevelMenuButtonsCode());
             number = Ui.Text(Ui.Rect(rt.Transform, "Number", Centre, new Vector2(0f, 4f), new Vector2(size, size * 0.6f)), "1", size * 0.42f, white);

@@ -38,7 +38,7 @@ public static class LotBuilder
     {
         var paint = materials.Get(common.Line);
         var lines = Primitives.Node(parent, "BayLines", Vector3.Zero);
-        var bay = LayoutChecks.V2(layout.Bay);
+        var bay = layout.Bay;
         // Neighbouring bays share a line: paint each once.
         var painted = new HashSet<(int, int, int)>();
         foreach (var spot in layout.Spots)

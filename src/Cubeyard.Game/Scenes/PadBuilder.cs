@@ -17,8 +17,8 @@ public static class PadBuilder
     public static GameObject Build(GameObject parent, string name, PadLayout pad, PadIcon icon, float raise, float glow,
         Material iconMain, Material iconAccent, SceneMaterials materials)
     {
-        var size = LayoutChecks.V2(pad.Size);
-        var go = Primitives.Node(parent, name, LayoutChecks.V3(pad.Position));
+        var size = pad.Size;
+        var go = Primitives.Node(parent, name, pad.Position);
         SceneColliders.AddBox(go, new Vector3(0f, TriggerHeight / 2f, 0f), new Vector3(size.X, TriggerHeight, size.Y), trigger: true);
         Primitives.Mesh(go, "Glow", MeshNames.RoundedPlane, materials.Light(pad.Colour, 0.55f), new Vector3(0f, raise * 0.5f, 0f),
             new Vector3(size.X + 2f * glow, 1f, size.Y + 2f * glow), Quaternion.Identity, lit: false);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cubeyard.Game.Scenes.Layouts;
 using Cubeyard.Platform.Effects;
 using Cubeyard.Platform.Mathx;
+using Cubeyard.Platform.Resources;
 using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 
@@ -20,7 +21,7 @@ public static class PlayAreaBuilder
 
     public static PlayArea Build(World world, Transform? parent, string assetsDirectory, SceneMaterials? materials = null)
     {
-        var play = LayoutFiles.Read<PlayLayout>(assetsDirectory, LayoutFile);
+        var play = DataJson.Read<PlayLayout>(Path.Combine(assetsDirectory, LayoutFile));
         materials ??= new SceneMaterials();
         var root = new GameObject("PlayArea");
 
@@ -44,9 +45,9 @@ public static class PlayAreaBuilder
     private static void AddGround(GameObject root, PlayLayout play, SceneMaterials materials)
     {
         var grass = play.Grass;
-        Primitives.Mesh(root, "Grass", MeshNames.Plane, materials.Get(grass.Colour), LayoutChecks.V3(grass.Position), Flat(grass.Size));
+        Primitives.Mesh(root, "Grass", MeshNames.Plane, materials.Get(grass.Colour), grass.Position, Flat(grass.Size));
         var ground = play.Ground;
-        Primitives.Mesh(root, "Ground", MeshNames.Plane, materials.Get(ground.Colour), LayoutChecks.V3(ground.Position) + new Vector3(0f, 0.01f, 0f), Flat(ground.Size));
+        Primitives.Mesh(root, "Ground", MeshNames.Plane, materials.Get(ground.Colour), ground.Position + new Vector3(0f, 0.01f, 0f), Flat(ground.Size));
         var paint = materials.Get(play.LineColour);
         var lines = Primitives.Node(root, "Lines", Vector3.Zero);
         foreach (var l in play.Lines)
@@ -74,5 +75,5 @@ public static class PlayAreaBuilder
         return new AreaBounds(new Vector3(walls.MinX, 0f, walls.MinZ), new Vector3(walls.MaxX, 0f, walls.MaxZ));
     }
 
-    private static Vector3 Flat(float[] size) => new(size[0], 1f, size[1]);
+    private static Vector3 Flat(Vector2 size) => new(size.X, 1f, size.Y);
 }

@@ -3,6 +3,7 @@ using Cubeyard.Game.Play;
 using Cubeyard.Game.Progression;
 using Cubeyard.Game.Sdk;
 using Cubeyard.Platform.Logging;
+using Cubeyard.Platform.Resources;
 using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 
@@ -19,8 +20,8 @@ public static class PlayScene
     public static void Build(World world)
     {
         var catalog = LevelCatalog.Load(world.Resources.AssetsDirectory);
-        var rig = world.Resources.LoadJson<PlayerRigData>("scene/player") ?? Fallback<PlayerRigData>("scene/player");
-        var arena = LayoutFiles.Read<Layouts.RaceArenaLayout>(world.Resources.AssetsDirectory, RaceArenaBuilder.LayoutFile);
+        var rig = world.Resources.ReadJson<PlayerRigData>("scene/player");
+        var arena = DataJson.Read<Layouts.RaceArenaLayout>(Path.Combine(world.Resources.AssetsDirectory, RaceArenaBuilder.LayoutFile));
         // The race arena is more than a lot of spots: its own builder comes before the catalogue's plain one.
         if (!world.Resources.HasTemplate(LevelCatalog.RaceBonusLevelPath))
         {
@@ -31,7 +32,7 @@ public static class PlayScene
         {
             if (!world.Resources.HasTemplate(path)) world.Resources.RegisterTemplate(path, template);
         });
-        var economy = world.Resources.LoadJson<EconomyData>("scene/economy") ?? Fallback<EconomyData>("scene/economy");
+        var economy = world.Resources.ReadJson<EconomyData>("scene/economy");
 
         // Managers first: their creation callbacks read only their own stored keys.
         var game = Manager<GameManager>(world, "GameManager");
@@ -71,16 +72,11 @@ public static class PlayScene
         // The vehicle choice lives on the player, whose children 0 to 4 are the five models.
         var player = PlayerRigBuilder.Build(world, rig);
         magnets.MagnetEffectsParentObjects = player.MagnetEffects;
-        var garage = world.Resources.LoadJson<VehicleAreaData>("scene/vehiclearea") ?? Fallback<VehicleAreaData>("scene/vehiclearea");
+        var garage = world.Resources.ReadJson<VehicleAreaData>("scene/vehiclearea");
         VehicleAreaBuilder.Build(area, NewVehiclesManager.instance, garage, rig);
         var cameras = CameraRigBuilder.Build(world, rig.Cameras, player.Player.Transform);
 
-        var upgrades = world.Resources.LoadJson<UpgradeMenuData>("scene/upgrades") ?? Fallback<UpgradeMenuData>("scene/upgrades");
-        if (upgrades.Fault() is { } fault)
-        {
-            Log.Warning($"scene data 'scene/upgrades': {fault}; building with the built-in tables");
-            upgrades = new UpgradeMenuData();
-        }
+        var upgrades = world.Resources.ReadJson<UpgradeMenuData>("scene/upgrades");
         // The menu's canvas comes first so that the counters and the settings draw over it.
         UpgradeMenuBuilder.Build(world, ui.Upgrades, upgrades);
         NewVehiclesMenuBuilder.Build(world, NewVehiclesManager.instance, rig);
@@ -137,7 +133,7 @@ public static class PlayScene
     private static void WireLevelMap(World world, UIManager ui, PlayArea area, Hud hud)
     {
         area.LevelMapPad.GameObject.AddComponent<LevelMapCollider>();
-        var data = world.Resources.LoadJson<LevelMapData>("scene/levelmap") ?? Fallback<LevelMapData>("scene/levelmap");
+        var data = world.Resources.ReadJson<LevelMapData>("scene/levelmap");
         var map = LevelMapBuilder.Build(world, data, new SceneMaterials());
         // Only HUD parts that are always shown (the level pill with its number, the holder of the next-level images), so
         // closing the map reveals nothing that was hidden.
@@ -165,8 +161,8 @@ public static class PlayScene
         {
             Station = area.Grinder,
             MoneyPrefab = MoneyTemplates.Pile,
-            MoneyInstantiatePosition = PlayerRigData.V(economy.MoneyInstantiatePosition),
-            FirstMoneyPosition = PlayerRigData.V(economy.FirstMoneyPosition),
+            MoneyInstantiatePosition = economy.MoneyInstantiatePosition,
+            FirstMoneyPosition = economy.FirstMoneyPosition,
             XOffset = economy.XOffset, YOffset = economy.YOffset, ZOffset = economy.ZOffset,
             ColumnCount = economy.ColumnCount, RowCount = economy.RowCount,
         });
@@ -175,7 +171,7 @@ public static class PlayScene
             Machine = machine,
             Station = area.Grinder,
             HowMuchMoneyPerPile = economy.HowMuchMoneyPerPile,
-            MachineJumpPosition = PlayerRigData.V(economy.MachineJumpPosition),
+            MachineJumpPosition = economy.MachineJumpPosition,
         });
         area.MoneyPad.GameObject.AddComponent(new CollectMoney { Station = area.Grinder });
     }
@@ -186,11 +182,5 @@ public static class PlayScene
         var component = go.AddComponent<T>();
         world.Add(go);
         return component;
-    }
-
-    private static T Fallback<T>(string path) where T : new()
-    {
-        Log.Warning($"scene data '{path}' is unusable; building with the built-in values");
-        return new T();
     }
 }

@@ -24,14 +24,14 @@ public static class PlayerRigBuilder
     public static PlayerRig Build(World world, PlayerRigData data)
     {
         var player = new GameObject("Player");
-        player.Transform.Position = PlayerRigData.V(data.StartPosition);
+        player.Transform.Position = data.StartPosition;
         player.AddComponent(new Rigidbody { FreezeRotation = true, FreezePositionY = true });
-        var size = PlayerRigData.V(data.BodySize);
+        var size = data.BodySize;
         player.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0f, size.Y / 2f, 0f) });
 
         var s = data.Smasher;
-        var smasherPaint = new Material("smasher", Color.FromHex(s.DrumColor));
-        var spikePaint = new Material("spikes", Color.FromHex(s.SpikeColor));
+        var smasherPaint = new Material("smasher", s.DrumColor);
+        var spikePaint = new Material("spikes", s.SpikeColor);
         var parts = new PlayerVehicleParts[VehicleCount];
         for (int i = 0; i < VehicleCount; i++) parts[i] = PlayerVehicleModel.Build(player.Transform, i, data, smasherPaint, spikePaint);
         player.AddComponent<NewVehiclesManager>();
@@ -61,30 +61,30 @@ public static class PlayerRigBuilder
             PlayerCanvas = canvas.Transform,
             SmasherDefaultColor = smasherPaint.Color,
             SpikesDefaultColor = spikePaint.Color,
-            SmasherCannotSmashColor = Color.FromHex(s.CannotSmashSmasher),
-            SpikesCannotSmashColor = Color.FromHex(s.CannotSmashSpikes),
+            SmasherCannotSmashColor = s.CannotSmashSmasher,
+            SpikesCannotSmashColor = s.CannotSmashSpikes,
             SmasherMaterial = smasherPaint,
             SpikesMaterial = spikePaint,
             SpikesParents = Array.ConvertAll(parts, p => p.SpikesParent),
-            SpikesDefaultScale = PlayerRigData.V(s.SpikeScale),
+            SpikesDefaultScale = s.SpikeScale,
             SpikesAnimators = Array.ConvertAll(parts, p => p.SpikeSpin),
-            PlayerUpgradePosition = PlayerRigData.V(data.UpgradePose.Position),
-            PlayerUpgradeRotation = PlayerRigData.V(data.UpgradePose.Rotation),
+            PlayerUpgradePosition = data.UpgradePose.Position,
+            PlayerUpgradeRotation = data.UpgradePose.Rotation,
             SparkEffectsParent = sparks,
-            PlayerNextLevelPosition = PlayerRigData.V(data.NextLevelPose.Position),
-            PlayerNextLevelRotation = PlayerRigData.V(data.NextLevelPose.Rotation),
+            PlayerNextLevelPosition = data.NextLevelPose.Position,
+            PlayerNextLevelRotation = data.NextLevelPose.Rotation,
             SmasherUpgradeColors = Colours(s.UpgradeColors, 5, s.SpikeColor),
-            SmasherInfinitePowerColor = Color.FromHex(s.InfinitePowerColor),
+            SmasherInfinitePowerColor = s.InfinitePowerColor,
             MegaMagnetSmashers = Array.ConvertAll(parts, p => p.MagnetSmasher),
             WheelsParents = Array.ConvertAll(parts, p => p.Wheels),
-            CapacityTrunkColors = Colours(data.TrunkColors, 5, "#E67E22"),
+            CapacityTrunkColors = Colours(data.TrunkColors, 5, Color.FromHex("#E67E22")),
         });
         var move = player.AddComponent(new PlayerMove { spritesTranforms = parts.Select(p => p.Model.Transform).ToList() });
 
         var trunks = new TrunkParts[3];
         for (int i = 0; i < 3; i++)
         {
-            var offset = i < data.TrunkOffsets.Length ? PlayerRigData.V(data.TrunkOffsets[i]) : new Vector3(0f, 0f, -2.4f * (i + 1));
+            var offset = i < data.TrunkOffsets.Length ? data.TrunkOffsets[i] : new Vector3(0f, 0f, -2.4f * (i + 1));
             trunks[i] = TrunkBuilder.Build(world, i, player.Transform.Position + offset);
         }
         manager.FirstTrunkVehicleCollectParent = trunks[0].Stack;
@@ -100,7 +100,7 @@ public static class PlayerRigBuilder
             FollowerCarriages = Array.ConvertAll(trunks, t => t.Root.Transform),
             FollowerCarriagesRigidbodies = Array.ConvertAll(trunks, t => t.Body),
             FollowerCarriagesUpgradeMenuPositions = Enumerable.Range(0, 3)
-                .Select(i => i < data.TrunkUpgradePositions.Length ? PlayerRigData.V(data.TrunkUpgradePositions[i]) : Vector3.Zero).ToArray(),
+                .Select(i => i < data.TrunkUpgradePositions.Length ? data.TrunkUpgradePositions[i] : Vector3.Zero).ToArray(),
             CaterpillerMoveTrails = Array.ConvertAll(trunks, t => t.Trail),
             VehiclesMoveTrails = Array.ConvertAll(parts, p => p.Trail),
         });
@@ -115,12 +115,12 @@ public static class PlayerRigBuilder
         var t = data.TrunkStack;
         return new CollectCube
         {
-            FirstCollectedCubePosition = PlayerRigData.V(v.First), XOffset = v.X, YOffset = v.Y, ZOffset = v.Z, RowCount = v.Rows, ColumnCount = v.Columns,
-            TrucksFirstCollectedCubePosition = PlayerRigData.V(t.First), TrucksXOffset = t.X, TrucksYOffset = t.Y, TrucksZOffset = t.Z,
+            FirstCollectedCubePosition = v.First, XOffset = v.X, YOffset = v.Y, ZOffset = v.Z, RowCount = v.Rows, ColumnCount = v.Columns,
+            TrucksFirstCollectedCubePosition = t.First, TrucksXOffset = t.X, TrucksYOffset = t.Y, TrucksZOffset = t.Z,
             TrucksRowCount = t.Rows, TrucksColumnCount = t.Columns,
         };
     }
 
-    private static Color[] Colours(string[] hex, int count, string fallback) =>
-        Enumerable.Range(0, count).Select(i => Color.FromHex(i < hex.Length ? hex[i] : fallback)).ToArray();
+    private static Color[] Colours(Color[] given, int count, Color fallback) =>
+        Enumerable.Range(0, count).Select(i => i < given.Length ? given[i] : fallback).ToArray();
 }

@@ -58,7 +58,7 @@ public static class PlayerVehicleModel
         var spin = spikeSet.AddComponent<Animator>();
         spin.SetFloat("Speed", 1f);
         spikeSet.AddComponent(new SpikeSpin { DegreesPerSecond = s.SpinDegreesPerSecond, Controller = spin });
-        var spikeScale = PlayerRigData.V(s.SpikeScale);
+        var spikeScale = s.SpikeScale;
         for (int ring = 0; ring < PlayerManager.RingCount; ring++)
         {
             float x = -s.DrumLength / 2f + s.DrumLength * (ring + 0.5f) / PlayerManager.RingCount;
@@ -111,7 +111,7 @@ public static class PlayerVehicleModel
         // The smasher's own trigger sits at the drum, in front of the body, so it meets a vehicle before the body does.
         var trigger = Models.Empty(model.Transform, "SmasherTrigger", new Vector3(0f, s.DrumHeight, s.DrumForward + 0.1f));
         trigger.Tag = "Smasher";
-        trigger.AddComponent(new BoxCollider { IsTrigger = true, Size = PlayerRigData.V(s.TriggerSize) });
+        trigger.AddComponent(new BoxCollider { IsTrigger = true, Size = s.TriggerSize });
         trigger.AddComponent<SmashVehicle>();
 
         return new PlayerVehicleParts(model, spikeSet.Transform, spin, wheels.Transform, stack.Transform, hitch.Transform, trail, magnet, magnetEffect);

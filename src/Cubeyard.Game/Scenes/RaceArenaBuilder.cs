@@ -105,7 +105,7 @@ public static class RaceArenaBuilder
 
     private static void AddChest(GameObject root, RaceArenaLayout arena, SceneMaterials materials)
     {
-        var chest = Primitives.Node(root, "Chest", LayoutChecks.V3(arena.Chest));
+        var chest = Primitives.Node(root, "Chest", arena.Chest);
         SceneColliders.AddBox(chest, new Vector3(0f, TriggerHeight / 2f, 0f), new Vector3(4f, TriggerHeight, 3f), trigger: true);
         chest.AddComponent<RaceBonusLevelChestCollider>();
         Primitives.Mesh(chest, "Box", MeshNames.BevelBox, materials.Get("#8E5B2E"), new Vector3(0f, 0.45f, 0f), new Vector3(1.6f, 0.9f, 1.1f));

@@ -1,5 +1,6 @@
 using Cubeyard.Game.Play;
 using Cubeyard.Game.Scenes.Layouts;
+using Cubeyard.Platform.Resources;
 using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.UI;
@@ -13,7 +14,7 @@ public static class RacePadBuilder
 
     public static RaceBonusLevelEntry Build(World world, PlayArea area, Canvas labels)
     {
-        var pad = LayoutFiles.Read<RacePadLayout>(world.Resources.AssetsDirectory, LayoutFile);
+        var pad = DataJson.Read<RacePadLayout>(Path.Combine(world.Resources.AssetsDirectory, LayoutFile));
         var materials = new SceneMaterials();
         var holder = new GameObject("RacePadHolder");
         var go = PadBuilder.Build(holder, "RacePad", pad.Pad, PadIcon.LevelMap, pad.Raise, pad.Glow,

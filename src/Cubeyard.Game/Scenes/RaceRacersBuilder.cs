@@ -26,11 +26,11 @@ public static class RaceRacersBuilder
         var grid = arena.Stack;
 
         // The player's race vehicle: its model must be its first child.
-        var car = Primitives.Node(root, "RaceVehicle", LayoutChecks.V3(arena.PlayerStart));
+        var car = Primitives.Node(root, "RaceVehicle", arena.PlayerStart);
         var model = Primitives.Node(car, "Model", Vector3.Zero);
         Racer(model, materials.Get(arena.RaceVehicleColour), materials);
         car.AddComponent(new Rigidbody { FreezeRotation = true, FreezePositionY = true });
-        var body = PlayerRigData.V(rig.BodySize);
+        var body = rig.BodySize;
         car.AddComponent(new BoxCollider { Size = body, Center = new Vector3(0f, body.Y / 2f, 0f) });
         var stack = Primitives.Node(model, "Stack", Vector3.Zero).Transform;
         var collector = Primitives.Node(car, "Collector", new Vector3(0f, 0.5f, 0f));
@@ -39,7 +39,7 @@ public static class RaceRacersBuilder
         collector.AddComponent(new RaceBonusLevelCollectCube
         {
             XOffset = grid.X, YOffset = grid.Y, ZOffset = grid.Z, RowCount = grid.Rows, ColumnCount = grid.Columns,
-            FirstCollectedCubePosition = LayoutChecks.V3(grid.First), CollectObjectsParent = stack,
+            FirstCollectedCubePosition = grid.First, CollectObjectsParent = stack,
         });
         var smasher = Primitives.Node(model, "Smasher", new Vector3(0f, 0.5f, 1.3f));
         smasher.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(1.8f, 1.2f, 0.9f) });
@@ -48,8 +48,8 @@ public static class RaceRacersBuilder
         var cameraGo = Primitives.Node(root, "RaceCamera", Vector3.Zero);
         var camera = cameraGo.AddComponent(new VirtualCamera
         {
-            Priority = arena.Camera.Priority, Follow = car.Transform, FollowOffset = LayoutChecks.V3(arena.Camera.Offset),
-            Damping = LayoutChecks.V3(arena.Camera.Damping),
+            Priority = arena.Camera.Priority, Follow = car.Transform, FollowOffset = arena.Camera.Offset,
+            Damping = arena.Camera.Damping,
         });
         camera.FixedEuler = new(arena.Camera.Pitch, 0f, 0f);
         car.AddComponent(new RaceBonusLevelPlayerMove
@@ -59,7 +59,7 @@ public static class RaceRacersBuilder
         });
 
         // The rival: moved by its agent, with a kinematic body so that its triggers meet the arena's.
-        var botStart = LayoutChecks.V3(arena.BotStart);
+        var botStart = arena.BotStart;
         var bot = Primitives.Node(root, "Rival", botStart);
         Racer(Primitives.Node(bot, "Model", Vector3.Zero), materials.Get(arena.BotColour), materials);
         bot.AddComponent(new Rigidbody { IsKinematic = true, FreezeRotation = true, FreezePositionY = true });
@@ -71,7 +71,7 @@ public static class RaceRacersBuilder
         botCollector.AddComponent(new RaceBonusLevelBotCollectCube
         {
             XOffset = grid.X, YOffset = grid.Y, ZOffset = grid.Z, RowCount = grid.Rows, ColumnCount = grid.Columns,
-            FirstCollectedCubePosition = LayoutChecks.V3(grid.First), CollectObjectsParent = botStack,
+            FirstCollectedCubePosition = grid.First, CollectObjectsParent = botStack,
         });
         var botSmasher = Primitives.Node(bot, "Smasher", new Vector3(0f, 0.5f, 0f));
         botSmasher.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(2.2f, 1.2f, 2.6f) });
@@ -86,7 +86,7 @@ public static class RaceRacersBuilder
         bot.AddComponent(new RaceBonusLevelBotManager
         {
             BridgeStartPosition = new Vector3(arena.BotLaneX, 0f, bridgeZ), BridgeEndPosition = new Vector3(arena.BotLaneX, 0f, arena.GapEnd + 0.8f),
-            ChestPosition = LayoutChecks.V3(arena.Chest), RedStonesParent = redStones, RedCubesParent = redCubes,
+            ChestPosition = arena.Chest, RedStonesParent = redStones, RedCubesParent = redCubes,
             BridgeRoadsParent = sides.BotRoads, BridgeCollidersParent = sides.BotTriggers, RedStonesTempParent = redStonesTemp,
         });
     }

@@ -1,7 +1,9 @@
+using Cubeyard.Platform.Resources;
+
 namespace Cubeyard.Game.Scenes;
 
 /// <summary>The upgrade menu's slider tables, read from "scene/upgrades".</summary>
-public sealed class UpgradeMenuData
+public sealed class UpgradeMenuData : ICheckedData
 {
     public float SliderRange { get; set; } = 100f;
     public int[] SliderValuesForFiveUpgrade { get; set; } = { 0, 25, 50, 75, 100 };

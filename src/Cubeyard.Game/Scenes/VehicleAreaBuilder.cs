@@ -25,7 +25,7 @@ public static class VehicleAreaBuilder
         {
             int vehicle = i + 1;
             var look = vehicle < rig.Vehicles.Length ? rig.Vehicles[vehicle] : new PlayerRigData.VehicleLook();
-            var at = i < data.DisplayPositions.Length ? PlayerRigData.V(data.DisplayPositions[i]) : new Vector3(9f + 1.4f * i, 0f, 6.6f);
+            var at = i < data.DisplayPositions.Length ? data.DisplayPositions[i] : new Vector3(9f + 1.4f * i, 0f, 6.6f);
             var spot = Models.Empty(root.Transform, "Vehicle" + vehicle + "Display", at, new Vector3(0f, data.DisplayYaw, 0f));
             spot.Transform.LocalScale = new Vector3(data.DisplayScale);
             Models.Shadow(spot.Transform, 2f, 3.2f);

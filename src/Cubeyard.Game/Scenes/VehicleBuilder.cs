@@ -27,7 +27,7 @@ public static class VehicleBuilder
     /// <summary>Gives <paramref name="go"/> the two box colliders, the 13 stage models and the shadow of a parked vehicle.</summary>
     public static void AddBody(GameObject go, VehicleKindLayout kind, VehicleModelsLayout models, VehicleMaterials materials)
     {
-        var size = new Vector3(kind.Chassis[0], VehicleModelBuilder.IntactHeight(kind), kind.Chassis[2]);
+        var size = new Vector3(kind.Chassis.X, VehicleModelBuilder.IntactHeight(kind), kind.Chassis.Z);
         var center = new Vector3(0f, size.Y / 2f, 0f);
         SceneColliders.AddBox(go, center, size, trigger: true);
         SceneColliders.AddBox(go, center, size, trigger: false);

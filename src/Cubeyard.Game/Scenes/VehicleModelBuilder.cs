@@ -26,7 +26,7 @@ public static class VehicleModelBuilder
         string bodyMesh = MeshNames.Crumpled(stage);
 
         var root = new GameObject(VehicleStages.Name(stage));
-        var chassis = LayoutChecks.V3(kind.Chassis) * new Vector3(spread, squash, spread);
+        var chassis = kind.Chassis * new Vector3(spread, squash, spread);
         float bottom = kind.Clearance * squash;
         float deck = bottom + chassis.Y;
         Primitives.Mesh(root, "Chassis", bodyMesh, materials.Body, new Vector3(0f, bottom + chassis.Y / 2f, 0f), chassis);
@@ -34,7 +34,7 @@ public static class VehicleModelBuilder
         // The cabin sinks into the chassis as it flattens, so the wreck reads as crushed from the top. It keeps enough
         // height that, sunk, it still tops out at the final height.
         float cabinEnd = models.FinalHeight / (1f - models.CabinSink);
-        var cabin = LayoutChecks.V3(kind.Cabin) * new Vector3(spread, 1f - (1f - cabinEnd) * t, spread);
+        var cabin = kind.Cabin * new Vector3(spread, 1f - (1f - cabinEnd) * t, spread);
         float cabinBase = deck - models.CabinSink * t * cabin.Y;
         float glass = cabin.Y * (1f - RoofShare);
         float cabinZ = kind.CabinZ * spread;
@@ -44,7 +44,7 @@ public static class VehicleModelBuilder
 
         if (kind.Cargo is { } cargoSize)
         {
-            var cargo = LayoutChecks.V3(cargoSize) * new Vector3(spread, squash, spread);
+            var cargo = cargoSize * new Vector3(spread, squash, spread);
             Primitives.Mesh(root, "Cargo", bodyMesh, materials.Body, new Vector3(0f, deck + cargo.Y / 2f, kind.CargoZ * spread), cargo);
         }
 
@@ -56,8 +56,8 @@ public static class VehicleModelBuilder
     /// <summary>Height of the intact vehicle, for its colliders.</summary>
     public static float IntactHeight(VehicleKindLayout kind)
     {
-        float top = kind.Clearance + kind.Chassis[1] + kind.Cabin[1];
-        if (kind.Cargo is { } cargo) top = MathF.Max(top, kind.Clearance + kind.Chassis[1] + cargo[1]);
+        float top = kind.Clearance + kind.Chassis.Y + kind.Cabin.Y;
+        if (kind.Cargo is { } cargo) top = MathF.Max(top, kind.Clearance + kind.Chassis.Y + cargo.Y);
         return top;
     }
 

@@ -65,6 +65,7 @@ public static class Log
     private static void Write(LogLevel level, string message)
     {
         if (!Enabled) return;
+        message = Printable(message);
         string line = $"[{level.ToString().ToLowerInvariant()}] {message}";
         lock (Gate)
         {
@@ -78,5 +79,27 @@ public static class Log
             try { _file?.WriteLine($"{DateTime.UtcNow:O} {line}"); }
             catch (IOException) { }
         }
+    }
+
+    /// <summary>
+    /// The message with control characters written out (a newline as \n): a stored key or a URL that holds one
+    /// cannot start a line of its own and forge an entry.
+    /// </summary>
+    public static string Printable(string message)
+    {
+        int first = 0;
+        while (first < message.Length && !char.IsControl(message[first])) first++;
+        if (first == message.Length) return message;
+        var text = new System.Text.StringBuilder(message.Length + 8).Append(message, 0, first);
+        for (int i = first; i < message.Length; i++)
+        {
+            char c = message[i];
+            if (!char.IsControl(c)) text.Append(c);
+            else if (c == '\n') text.Append("\\n");
+            else if (c == '\r') text.Append("\\r");
+            else if (c == '\t') text.Append("\\t");
+            else text.Append("\\x").Append(((int)c).ToString("X2", System.Globalization.CultureInfo.InvariantCulture));
+        }
+        return text.ToString();
     }
 }

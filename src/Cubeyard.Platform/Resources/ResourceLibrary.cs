@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Text.Json;
 using Cubeyard.Platform.Logging;
 using Cubeyard.Platform.Scenes;
 
@@ -75,47 +74,46 @@ public sealed class ResourceLibrary
 
     public bool TryLoadJson<T>(string path, [NotNullWhen(true)] out T? value) where T : class
     {
-        value = null;
-        string? text = ReadAsset(path, JsonExtension, out var file);
-        if (text == null) return false;
-        try
-        {
-            value = JsonSerializer.Deserialize<T>(text, DataJson.Options);
-        }
-        catch (JsonException e)
-        {
-            Log.Error($"assets: '{path}' ({file}) is malformed at {DataJson.Describe(e)}");
-            return false;
-        }
-        if (value == null) Log.Error($"assets: '{path}' ({file}) holds null instead of a {typeof(T).Name}");
-        return value != null;
+        if (TryParseAsset(path, out value, out var file, out var fault)) return true;
+        if (file.Length > 0) DataJson.Fail(file, fault, path);
+        return false;
+    }
+
+    /// <summary>
+    /// Reads <c>AssetsDirectory/path.json</c> that the scene cannot be built without; throws
+    /// <see cref="InvalidDataException"/> (one error logged, naming the file and the field) when it cannot be used.
+    /// </summary>
+    public T ReadJson<T>(string path) where T : class
+    {
+        if (TryParseAsset(path, out T? value, out var file, out var fault)) return value;
+        throw file.Length > 0 ? DataJson.Fail(file, fault, path) : new InvalidDataException($"'{path}' is not a safe asset path.");
     }
 
     /// <summary>Reads a text file at <paramref name="path"/> (extension included); null (one error logged) when unsafe or missing.</summary>
     public string? LoadText(string path) => ReadAsset(path, "", out _);
 
+    private bool TryParseAsset<T>(string path, [NotNullWhen(true)] out T? value, out string file, out string fault) where T : class
+    {
+        value = null;
+        fault = "";
+        return TryFile(path, JsonExtension, out file)
+            && DataJson.ReadText(file, out fault) is { } text
+            && DataJson.TryParse(text, file, out value, out fault);
+    }
+
+    private bool TryFile(string path, string extension, out string file)
+    {
+        file = AssetPath.Resolve(AssetsDirectory, path, extension, out var fault) ?? "";
+        if (file.Length > 0) return true;
+        Log.Error($"assets: '{path}' is not a safe asset path ({fault}); nothing was loaded");
+        return false;
+    }
+
     private string? ReadAsset(string path, string extension, out string file)
     {
-        file = "";
-        string? full = AssetPath.Resolve(AssetsDirectory, path, extension, out var fault);
-        if (full == null)
-        {
-            Log.Error($"assets: '{path}' is not a safe asset path ({fault}); nothing was loaded");
-            return null;
-        }
-        file = full;
-        try
-        {
-            return File.ReadAllText(full);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            Log.Error($"assets: '{path}' is missing (no file at {full})");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"assets: '{path}' ({full}) cannot be read: {e.Message}");
-        }
-        return null;
+        if (!TryFile(path, extension, out file)) return null;
+        var text = DataJson.ReadText(file, out var fault);
+        if (text == null) Log.Error($"assets: '{path}' ({file}) cannot be used: {fault}");
+        return text;
     }
 }

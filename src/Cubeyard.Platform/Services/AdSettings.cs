@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Cubeyard.Platform.Logging;
 using Cubeyard.Platform.Resources;
 
@@ -41,25 +40,8 @@ public sealed class AdSettings
             Log.Info($"ads: no {FileName} in '{dataDirectory}'; every advert request fills after 1.5 s");
             return new AdSettings();
         }
-        try
-        {
-            var settings = JsonSerializer.Deserialize<AdSettings>(File.ReadAllText(path), DataJson.Options);
-            if (settings == null)
-            {
-                Log.Error($"ads: '{path}' holds null; using the default advert settings");
-                return new AdSettings();
-            }
-            return settings.Clamped(path);
-        }
-        catch (JsonException e)
-        {
-            Log.Error($"ads: '{path}' is malformed at {DataJson.Describe(e)}; using the default advert settings");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"ads: '{path}' cannot be read ({e.Message}); using the default advert settings");
-        }
-        return new AdSettings();
+        // A bad file is named by the loader in one line; the adverts then run on the defaults.
+        return DataJson.TryRead<AdSettings>(path, out var settings) ? settings.Clamped(path) : new AdSettings();
     }
 
     private AdSettings Clamped(string path)

@@ -3,7 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 namespace Cubeyard.Platform.Storage;
 
 /// <summary>
-/// Where stored preferences live. Each key holds one value of one kind; a read of a missing key or of a value of
+/// Where stored preferences live. Each key holds one value of one kind; a typed read of a missing key or of a value of
 /// another kind reports false. Writes are durable when the call returns.
 /// </summary>
 public interface IPreferenceStore : IDisposable
@@ -17,6 +17,20 @@ public interface IPreferenceStore : IDisposable
     /// <summary>Whether the key holds a value of any kind.</summary>
     bool HasKey(string key);
     void DeleteKey(string key);
+
+    /// <summary>The value under <paramref name="key"/> whatever its kind; false when the key is missing.</summary>
+    bool TryGetValue(string key, out PreferenceValue value)
+    {
+        if (TryGetInt(key, out int i)) value = PreferenceValue.OfInt(i);
+        else if (TryGetFloat(key, out float f)) value = PreferenceValue.OfFloat(f);
+        else if (TryGetString(key, out var s)) value = PreferenceValue.OfString(s);
+        else
+        {
+            value = default;
+            return false;
+        }
+        return true;
+    }
     void DeleteAll();
 
     /// <summary>

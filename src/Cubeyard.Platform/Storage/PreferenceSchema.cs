@@ -15,18 +15,24 @@ internal static class PreferenceSchema
     public static void Prepare(SqliteConnection connection, string path)
     {
         // Only reads until the file is known to be ours: a bad file is moved aside byte for byte as it was.
-        var check = Scalar(connection, "PRAGMA quick_check") as string;
-        if (!string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase))
-            throw new PreferenceFileException(path, $"integrity check says '{check}'");
-
-        var columns = Columns(connection);
-        if (columns.Count > 0) CheckShape(columns, path);
+        int columnCount = Check(connection, path);
 
         // WAL: a commit appends to the log instead of rewriting pages, which keeps a write well under 100 µs.
         // synchronous=NORMAL still survives the game being killed; only a power cut can lose the latest commits.
         Scalar(connection, "PRAGMA journal_mode=WAL");
         Scalar(connection, "PRAGMA synchronous=NORMAL");
-        if (columns.Count == 0) Scalar(connection, "CREATE TABLE preferences(key TEXT PRIMARY KEY, kind TEXT, value)");
+        if (columnCount == 0) Scalar(connection, "CREATE TABLE preferences(key TEXT PRIMARY KEY, kind TEXT, value)");
+    }
+
+    /// <summary>Reads only: the file is sound and its table, if any, has our shape. Returns the table's column count.</summary>
+    public static int Check(SqliteConnection connection, string path)
+    {
+        var check = Scalar(connection, "PRAGMA quick_check") as string;
+        if (!string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase))
+            throw new PreferenceFileException(path, $"integrity check says '{check}'");
+        var columns = Columns(connection);
+        if (columns.Count > 0) CheckShape(columns, path);
+        return columns.Count;
     }
 
     private static void CheckShape(List<(string Name, string Type, bool PrimaryKey)> columns, string path)
@@ -45,6 +51,7 @@ internal static class PreferenceSchema
     /// <summary>Reads every row into <paramref name="cache"/>. A row that cannot be read is left in the file and skipped.</summary>
     public static void Load(SqliteConnection connection, string path, MemoryPreferenceStore cache)
     {
+        if (Columns(connection).Count == 0) return;
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT key, kind, value FROM preferences";
         using var reader = command.ExecuteReader();

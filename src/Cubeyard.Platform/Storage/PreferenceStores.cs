@@ -12,10 +12,12 @@ public static class PreferenceStores
     /// <summary>
     /// Opens <c>dataDirectory/prefs.db</c> (memory when <paramref name="dataDirectory"/> is null). A file that is not a
     /// usable preferences database is moved aside as <c>prefs.db.corrupt-yyyyMMddTHHmmssZ</c>, logged, and a fresh
-    /// file started; if even that fails the game runs on memory. Never throws, never overwrites a file.
+    /// file started. A sound file that is locked (still so after <paramref name="openWaitSeconds"/>) or read-only is
+    /// left alone: the game runs on memory, with what a read-only file holds. Never throws, never overwrites a file.
     /// </summary>
     /// <param name="utcNow">The clock that names a moved-aside file (the wall clock unless a test fixes it).</param>
-    public static IPreferenceStore Open(string? dataDirectory, Func<DateTime>? utcNow = null)
+    public static IPreferenceStore Open(string? dataDirectory, Func<DateTime>? utcNow = null,
+        int openWaitSeconds = SqlitePreferenceStore.DefaultOpenWaitSeconds)
     {
         if (dataDirectory == null) return new MemoryPreferenceStore();
         string path;
@@ -30,24 +32,47 @@ public static class PreferenceStores
             return new MemoryPreferenceStore();
         }
 
-        try
+        for (int attempt = 0; ; attempt++)
         {
-            return new SqlitePreferenceStore(path);
+            try
+            {
+                return new SqlitePreferenceStore(path, openWaitSeconds);
+            }
+            catch (PreferenceFileInUseException inUse) when (inUse.ReadOnly)
+            {
+                return ReadOnlyCopy(path, inUse.Fault);
+            }
+            catch (PreferenceFileInUseException locked)
+            {
+                Log.Error($"preferences: '{path}' is locked by another program (waited {openWaitSeconds} s: {locked.Fault}); it is left as it is and preferences are kept in memory for this session");
+                return new MemoryPreferenceStore();
+            }
+            catch (PreferenceFileException bad) when (attempt == 0)
+            {
+                string? aside = MoveAside(path, (utcNow ?? (() => DateTime.UtcNow))());
+                if (aside == null) return new MemoryPreferenceStore();
+                Log.Error($"preferences: '{path}' could not be used ({bad.Fault}); moved it to '{aside}' and started a fresh file");
+            }
+            catch (PreferenceFileException again)
+            {
+                Log.Error($"preferences: a fresh '{path}' could not be made either ({again.Fault}); preferences are kept in memory for this session");
+                return new MemoryPreferenceStore();
+            }
         }
-        catch (PreferenceFileException bad)
-        {
-            string? aside = MoveAside(path, (utcNow ?? (() => DateTime.UtcNow))());
-            if (aside == null) return new MemoryPreferenceStore();
-            Log.Error($"preferences: '{path}' could not be used ({bad.Fault}); moved it to '{aside}' and started a fresh file");
-        }
+    }
 
+    /// <summary>What a file that may not be written holds, in memory; never moved aside, never written.</summary>
+    private static IPreferenceStore ReadOnlyCopy(string path, string why)
+    {
         try
         {
-            return new SqlitePreferenceStore(path);
+            var memory = PreferenceFileAccess.ReadAll(path);
+            Log.Warning($"preferences: '{path}' cannot be written ({why}); its {memory.Count} values are loaded and this session's changes are kept in memory only");
+            return memory;
         }
-        catch (PreferenceFileException again)
+        catch (Exception e) when (e is PreferenceFileException or PreferenceFileInUseException)
         {
-            Log.Error($"preferences: a fresh '{path}' could not be made either ({again.Fault}); preferences are kept in memory for this session");
+            Log.Error($"preferences: '{path}' cannot be written ({why}) nor read ({e.Message}); it is left as it is and preferences are kept in memory for this session");
             return new MemoryPreferenceStore();
         }
     }

@@ -6,47 +6,51 @@ namespace Cubeyard.Platform.Storage;
 
 /// <summary>
 /// Preferences in a SQLite file: one table <c>preferences(key TEXT PRIMARY KEY, kind TEXT, value)</c>. Every write
-/// goes to the file before the call returns (autocommit, WAL journal); reads come from a cache filled at open. The
-/// write commands are prepared once and reused, so a write costs one statement step.
-/// A write that fails at run time (disk gone, file locked) is logged once and the value lives on in memory.
+/// goes to the file before the call returns (WAL journal); reads come from a cache filled at open. The write
+/// commands are prepared once and reused, so a lone write costs one statement step.
+/// The writes of a batch go to the file in one transaction when its outermost scope ends: all of them or none.
+/// A write that fails (file locked, disk full) keeps its value in memory and goes to the file again, together with
+/// everything else still waiting, with the next write that succeeds.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore
 {
     /// <summary>How long a write waits for a lock held by another process, in seconds.</summary>
     private const int LockWaitSeconds = 1;
+    /// <summary>How long opening waits for a lock held by another process, in seconds.</summary>
+    public const int DefaultOpenWaitSeconds = 3;
 
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _upsert;
     private readonly SqliteCommand _delete;
     private readonly SqliteCommand _deleteAll;
+    private readonly SqliteCommand _begin;
+    private readonly SqliteCommand _commit;
+    private readonly SqliteCommand _rollback;
     private readonly SqliteParameter _upsertKey;
     private readonly SqliteParameter _upsertKind;
     private readonly SqliteParameter _upsertValue;
     private readonly SqliteParameter _deleteKey;
     private readonly MemoryPreferenceStore _cache = new();
+    private readonly PendingWrites _pending = new();
     private int _batchDepth;
     private readonly JournalCheckpointer _checkpointer;
-    private bool _writeFailureLogged;
+    private bool _failing;
     private bool _disposed;
 
     /// <summary>
     /// Opens the file at <paramref name="path"/>, creating it when absent. Throws <see cref="PreferenceFileException"/>
-    /// when the file is there but is not a usable preferences database; <see cref="PreferenceStores.Open"/> handles that.
+    /// when the file is there but is not a usable preferences database, and <see cref="PreferenceFileInUseException"/>
+    /// when it is locked (after waiting <paramref name="openWaitSeconds"/>) or read-only;
+    /// <see cref="PreferenceStores.Open"/> handles both.
     /// </summary>
-    public SqlitePreferenceStore(string path)
+    public SqlitePreferenceStore(string path, int openWaitSeconds = DefaultOpenWaitSeconds)
     {
         Path = System.IO.Path.GetFullPath(path);
-        _connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = Path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // A pooled handle would keep the file open after Dispose, and the file must be movable then.
-            Pooling = false,
-            DefaultTimeout = LockWaitSeconds,
-        }.ToString());
+        if (PreferenceFileAccess.ReadOnlyReason(Path) is { } readOnly)
+            throw new PreferenceFileInUseException(Path, readOnly, readOnly: true);
+        _connection = PreferenceFileAccess.Open(Path, SqliteOpenMode.ReadWriteCreate, openWaitSeconds);
         try
         {
-            _connection.Open();
             PreferenceSchema.Prepare(_connection, Path);
             PreferenceSchema.Load(_connection, Path, _cache);
             // The journal's automatic checkpoint copies pages into the main file inside whichever write crosses its
@@ -55,15 +59,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             manual.CommandText = "PRAGMA wal_autocheckpoint=0";
             manual.ExecuteScalar();
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is SqliteException or PreferenceFileException)
         {
             _connection.Dispose();
-            throw new PreferenceFileException(Path, e.Message, e);
-        }
-        catch (PreferenceFileException)
-        {
-            _connection.Dispose();
-            throw;
+            throw PreferenceFileAccess.Classify(Path, e);
         }
 
         _checkpointer = new JournalCheckpointer(Path);
@@ -77,61 +76,61 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         _delete = Command("DELETE FROM preferences WHERE key = $key");
         _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
         _deleteAll = Command("DELETE FROM preferences");
-        foreach (var c in new[] { _upsert, _delete, _deleteAll }) c.Prepare();
+        _begin = Command("BEGIN IMMEDIATE");
+        _commit = Command("COMMIT");
+        _rollback = Command("ROLLBACK");
+        foreach (var c in new[] { _upsert, _delete, _deleteAll, _begin, _commit, _rollback })
+        {
+            c.CommandTimeout = LockWaitSeconds;
+            c.Prepare();
+        }
     }
 
     /// <summary>Full path of the database file.</summary>
     public string Path { get; }
 
-    /// <summary>Whether a write has failed since the store was opened (values since then may be in memory only).</summary>
+    /// <summary>Whether a write has failed since the store was opened.</summary>
     public bool HasWriteFailed { get; private set; }
+
+    /// <summary>Number of writes held in memory that the file does not have yet.</summary>
+    public int PendingCount => _pending.Count;
+
+    /// <summary>Fault injection for tests: called before each step ("begin", "write", "commit"); true makes it fail.</summary>
+    internal Func<string, bool>? FailStep { get; set; }
 
     public bool TryGetInt(string key, out int value) => Cache.TryGetInt(key, out value);
     public bool TryGetFloat(string key, out float value) => Cache.TryGetFloat(key, out value);
     public bool TryGetString(string key, [NotNullWhen(true)] out string? value) => Cache.TryGetString(key, out value);
     public bool HasKey(string key) => Cache.HasKey(key);
 
-    public void SetInt(string key, int value)
-    {
-        Cache.SetInt(key, value);
-        Upsert(key, PreferenceSchema.IntKind, value);
-    }
-
-    public void SetFloat(string key, float value)
-    {
-        Cache.SetFloat(key, value);
-        // SQLite turns NaN into NULL; the loader reads a NULL float back as NaN.
-        Upsert(key, PreferenceSchema.FloatKind, float.IsNaN(value) ? DBNull.Value : (double)value);
-    }
-
-    public void SetString(string key, string value)
-    {
-        Cache.SetString(key, value);
-        Upsert(key, PreferenceSchema.StringKind, value);
-    }
+    public void SetInt(string key, int value) => Write(key, PreferenceValue.OfInt(value));
+    public void SetFloat(string key, float value) => Write(key, PreferenceValue.OfFloat(value));
+    public void SetString(string key, string value) => Write(key, PreferenceValue.OfString(value));
 
     public void DeleteKey(string key)
     {
         Cache.DeleteKey(key);
-        _deleteKey.Value = key;
-        Execute(_delete, key);
+        _pending.Delete(key);
+        if (_batchDepth == 0) Flush();
     }
 
     public void DeleteAll()
     {
         Cache.DeleteAll();
-        Execute(_deleteAll, "(all keys)");
+        _pending.DeleteEverything();
+        if (_batchDepth == 0) Flush();
     }
 
     public void BeginBatch()
     {
-        if (_batchDepth++ == 0) ExecuteSql("BEGIN IMMEDIATE", "(batch)");
+        _ = Cache;
+        _batchDepth++;
     }
 
     public void EndBatch()
     {
         if (_batchDepth == 0) throw new InvalidOperationException("EndBatch without BeginBatch: dispose the batch returned by Prefs.Batch() once.");
-        if (--_batchDepth == 0) ExecuteSql("COMMIT", "(batch)");
+        if (--_batchDepth == 0) Flush();
     }
 
     /// <summary>Journal checkpoints the worker has finished, after waiting for one in flight.</summary>
@@ -163,12 +162,14 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     public void Dispose()
     {
         if (_disposed) return;
+        _batchDepth = 0;
+        Flush();
+        if (!_pending.IsEmpty)
+            Log.Error($"preferences: {_pending.Count} values of this session never reached '{Path}' and are lost as the game closes");
         Checkpoint();
         _checkpointer.Dispose();
         _disposed = true;
-        _upsert.Dispose();
-        _delete.Dispose();
-        _deleteAll.Dispose();
+        foreach (var c in new[] { _upsert, _delete, _deleteAll, _begin, _commit, _rollback }) c.Dispose();
         _connection.Dispose();
     }
 
@@ -182,33 +183,92 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         return command;
     }
 
-    private void Upsert(string key, string kind, object value)
+    private void Write(string key, PreferenceValue value)
     {
-        _upsertKey.Value = key;
-        _upsertKind.Value = kind;
-        _upsertValue.Value = value;
-        Execute(_upsert, key);
+        Cache.Put(key, value);
+        _pending.Set(key, value);
+        if (_batchDepth == 0) Flush();
     }
 
-    private void ExecuteSql(string sql, string key)
+    /// <summary>Sends everything waiting to the file: one statement alone, several in one transaction.</summary>
+    private void Flush()
     {
-        using var command = Command(sql);
-        Execute(command, key);
-    }
-
-    private void Execute(SqliteCommand command, string key)
-    {
+        if (_pending.IsEmpty) return;
+        int count = _pending.Count;
+        bool transaction = count > 1;
+        bool begun = false;
         try
         {
-            command.ExecuteNonQuery();
-            if (_batchDepth == 0) _checkpointer.Wrote();
+            if (transaction)
+            {
+                Step(_begin, "begin");
+                begun = true;
+            }
+            if (_pending.DeleteAll) Step(_deleteAll, "write");
+            foreach (var (key, value) in _pending.ByKey) WriteOne(key, value);
+            if (transaction) Step(_commit, "commit");
         }
         catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
         {
-            HasWriteFailed = true;
-            if (_writeFailureLogged) return;
-            _writeFailureLogged = true;
-            Log.Error($"preferences: writing '{key}' to '{Path}' failed ({e.Message}); this and later values are kept in memory for this session");
+            if (begun) RollBack();
+            Failed(count, e);
+            return;
         }
+        _pending.Clear();
+        _checkpointer.Wrote();
+        if (_failing)
+        {
+            _failing = false;
+            Log.Warning($"preferences: '{Path}' takes writes again; the {count} values kept in memory are now stored");
+        }
+    }
+
+    private void WriteOne(string key, PreferenceValue? value)
+    {
+        if (value is not { } v)
+        {
+            _deleteKey.Value = key;
+            Step(_delete, "write");
+            return;
+        }
+        _upsertKey.Value = key;
+        switch (v.Kind)
+        {
+            case PreferenceKind.Int:
+                _upsertKind.Value = PreferenceSchema.IntKind;
+                _upsertValue.Value = v.IntValue;
+                break;
+            case PreferenceKind.Float:
+                _upsertKind.Value = PreferenceSchema.FloatKind;
+                // SQLite turns NaN into NULL; the loader reads a NULL float back as NaN.
+                _upsertValue.Value = float.IsNaN(v.FloatValue) ? DBNull.Value : (double)v.FloatValue;
+                break;
+            default:
+                _upsertKind.Value = PreferenceSchema.StringKind;
+                _upsertValue.Value = v.Text;
+                break;
+        }
+        Step(_upsert, "write");
+    }
+
+    private void Step(SqliteCommand command, string step)
+    {
+        if (FailStep?.Invoke(step) == true) throw new SqliteException($"injected failure at {step}", 10);
+        command.ExecuteNonQuery();
+    }
+
+    private void RollBack()
+    {
+        try { _rollback.ExecuteNonQuery(); }
+        // A failed commit may already have ended the transaction; then there is nothing to roll back.
+        catch (SqliteException) { }
+    }
+
+    private void Failed(int count, Exception e)
+    {
+        HasWriteFailed = true;
+        if (_failing) return;
+        _failing = true;
+        Log.Error($"preferences: writing {count} values to '{Path}' failed ({e.Message}); the file keeps its earlier state, the game goes on with the new values in memory and stores them with the next write that succeeds");
     }
 }

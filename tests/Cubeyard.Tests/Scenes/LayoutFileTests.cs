@@ -2,6 +2,7 @@ using Cubeyard.Game.Scenes;
 using Cubeyard.Platform.Logging;
 using Cubeyard.Platform.Resources;
 using Cubeyard.Tests.Platform;
+using Cubeyard.Tests.Storage;
 using Xunit;
 
 namespace Cubeyard.Tests.Scenes;
@@ -13,7 +14,7 @@ public sealed class LayoutFileTests : IDisposable
     public LayoutFileTests()
     {
         Log.ToConsole = false;
-        CopyDirectory(ResourceLibrary.DefaultAssetsDirectory(), _assets);
+        TempFolder.CopyDirectory(ResourceLibrary.DefaultAssetsDirectory(), _assets);
     }
 
     public void Dispose() => Directory.Delete(_assets, recursive: true);
@@ -24,6 +25,8 @@ public sealed class LayoutFileTests : IDisposable
     [InlineData("levels/level_3.json", "{ \"width\": 20, \"depth\": 20, \"front\": 9, \"bay\": [3, 5], \"spots\": [] }")]
     [InlineData("levels/level_3.json", "{ \"width\": 20, \"depth\": 20, \"front\": 9, \"bay\": [3, 5], \"spots\": [ { \"name\": \"Q1\", \"kind\": \"Tank\", \"colour\": \"Red\", \"power\": 1, \"z\": 12 } ] }")]
     [InlineData("levels/level_3.json", "{ \"width\": 20, \"depth\": 20, \"front\": 9, \"bay\": [3, 5], \"spots\": [ { \"name\": \"S1_1\", \"kind\": \"Sedan\", \"colour\": \"Red\", \"power\": 1, \"z\": 12 } ] }")]
+    [InlineData("levels/level_3.json", "{ \"width\": 20, \"depth\": 20, \"front\": 9, \"bay\": [3], \"spots\": [ { \"name\": \"S1_1\", \"kind\": \"Sedan\", \"colour\": \"Red\", \"power\": 1, \"z\": 12 } ] }")]
+    [InlineData("levels/common.json", "{ \"positions\": [] }")]
     [InlineData("levels/race.json", "")]
     [InlineData("levels/bonus.json", "{ \"width\": 16, \"depth\": 20, \"front\": 9, \"bay\": [3, 5.2], \"spots\": [] }")]
     [InlineData("levels/bonus.json", "{ \"width\": 16, \"depth\": 20, \"front\": 9, \"bay\": [3, 5.2], \"layouts\": [ {\"spots\": []}, {\"spots\": []}, {\"spots\": []}, {\"spots\": []} ] }")]
@@ -71,14 +74,5 @@ public sealed class LayoutFileTests : IDisposable
         var errors = Log.Recent().Where(l => l.Level == LogLevel.Error).ToArray();
         var error = Assert.Single(errors);
         Assert.Contains(Path.Combine(_assets, file), error.Message);
-    }
-
-    private static void CopyDirectory(string from, string to)
-    {
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
 }

@@ -30,7 +30,8 @@ public sealed class AdvertLoadingTests
 
         var gaps = failedAt.Zip(failedAt.Skip(1), (a, b) => Math.Round(b - a)).ToArray();
         Assert.Equal(new double[] { 2, 4, 8, 16, 32, 64 }, gaps);
-        Assert.Contains("Load failed: NoFill\nRetrying in 64s...", SdkRun.Lines());
+        // The log keeps every entry on one line: the break between the two sentences is written out.
+        Assert.Contains("Load failed: NoFill\\nRetrying in 64s...", SdkRun.Lines());
         Assert.Contains("Rewarded ad failed to load with error code: NoFill", SdkRun.Lines());
 
         ads.Fill = 1;
@@ -42,7 +43,7 @@ public sealed class AdvertLoadingTests
         run.Ads.CloseShownAd();
         run.Frames(2);
         Assert.Equal(1, run.Adapter.rewardedRetryAttempt);
-        Assert.Equal("Load failed: NoFill\nRetrying in 2s...", SdkRun.Lines().Last(l => l.StartsWith("Load failed", StringComparison.Ordinal)));
+        Assert.Equal("Load failed: NoFill\\nRetrying in 2s...", SdkRun.Lines().Last(l => l.StartsWith("Load failed", StringComparison.Ordinal)));
     }
 
     [Theory]

@@ -44,7 +44,7 @@ public sealed class PreferenceTests : IDisposable
     [Theory]
     [InlineData("memory")]
     [InlineData("file")]
-    public void A_missing_key_or_a_value_of_another_kind_reads_as_the_default(string store)
+    public void A_missing_key_reads_as_the_default_and_another_kind_only_when_it_converts_exactly(string store)
     {
         using var prefs = store == "memory" ? new Preferences(new MemoryPreferenceStore()) : OpenFilePrefs();
         prefs.SetInt("Money", 120);
@@ -53,10 +53,10 @@ public sealed class PreferenceTests : IDisposable
 
         Assert.Equal(7, prefs.GetInt("Missing", 7));
         Assert.Equal(0, prefs.GetInt("Missing"));
-        Assert.Equal(2.5f, prefs.GetFloat("Money", 2.5f));
-        Assert.Equal("none", prefs.GetString("Money", "none"));
+        Assert.Equal(120f, prefs.GetFloat("Money", 2.5f));
+        Assert.Equal("120", prefs.GetString("Money", "none"));
         Assert.Equal(-1, prefs.GetInt("Volume", -1));
-        Assert.Equal("", prefs.GetString("Volume"));
+        Assert.Equal("0.5", prefs.GetString("Volume"));
         Assert.Equal(3, prefs.GetInt("Name", 3));
         Assert.Equal(0f, prefs.GetFloat("Name"));
         Assert.True(prefs.HasKey("Money"));

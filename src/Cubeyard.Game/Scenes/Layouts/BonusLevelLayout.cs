@@ -1,3 +1,4 @@
+using System.Numerics;
 namespace Cubeyard.Game.Scenes.Layouts;
 
 /// <summary>
@@ -12,7 +13,7 @@ public sealed class BonusLevelLayout : ILayout
     public float Width { get; init; }
     public float Depth { get; init; }
     public float Front { get; init; }
-    public float[] Bay { get; init; } = Array.Empty<float>();
+    public required Vector2 Bay { get; init; }
     public List<BonusArrangementLayout> Layouts { get; init; } = new();
 
     public string? Fault()

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Cubeyard.Game.Scenes.Layouts;
 
 /// <summary>
@@ -5,16 +7,16 @@ namespace Cubeyard.Game.Scenes.Layouts;
 /// </summary>
 public sealed class GrinderLayout
 {
-    public float[] Position { get; init; } = Array.Empty<float>();
+    public required Vector3 Position { get; init; }
     public float Yaw { get; init; }
-    public PieceLayout Machine { get; init; } = new();
+    public required PieceLayout Machine { get; init; }
     /// <summary>Trigger volume on the machine (local to it) that the smasher drives into.</summary>
-    public PieceLayout Intake { get; init; } = new();
+    public required PieceLayout Intake { get; init; }
     /// <summary>Where cubes go in, local to the machine.</summary>
-    public float[] InputPoint { get; init; } = Array.Empty<float>();
-    public PadLayout MoneyPad { get; init; } = new();
-    public PieceLayout Chute { get; init; } = new();
-    public PieceLayout Sign { get; init; } = new();
+    public required Vector3 InputPoint { get; init; }
+    public required PadLayout MoneyPad { get; init; }
+    public required PieceLayout Chute { get; init; }
+    public required PieceLayout Sign { get; init; }
     public string Yellow { get; init; } = "";
     public string Black { get; init; } = "";
     public string Steel { get; init; } = "";
@@ -22,9 +24,7 @@ public sealed class GrinderLayout
     public string BanknoteBand { get; init; } = "";
 
     public string? Fault() => LayoutChecks.First(
-        LayoutChecks.Vector(Position, 3, "grinder.position"), Machine.Fault("grinder.machine"), Intake.Fault("grinder.intake"),
-        LayoutChecks.Vector(InputPoint, 3, "grinder.inputPoint"), MoneyPad.Fault("grinder.moneyPad"),
-        Chute.Fault("grinder.chute"), Sign.Fault("grinder.sign"),
+        MoneyPad.Fault("grinder.moneyPad"),
         LayoutChecks.Colour(Yellow, "grinder.yellow"), LayoutChecks.Colour(Black, "grinder.black"),
         LayoutChecks.Colour(Steel, "grinder.steel"), LayoutChecks.Colour(Banknote, "grinder.banknote"),
         LayoutChecks.Colour(BanknoteBand, "grinder.banknoteBand"));

@@ -18,11 +18,6 @@ public static class LayoutChecks
 
     public static string? Positive(float value, string what) => value > 0f ? null : $"'{what}' must be greater than 0";
 
-    public static Vector3 V3(float[] v) => new(v[0], v[1], v[2]);
-
-    /// <summary>A ground size given as [x, z].</summary>
-    public static Vector2 V2(float[] v) => new(v[0], v[1]);
-
     /// <summary>The first non-null fault of a list of checks.</summary>
     public static string? First(params string?[] faults)
     {

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Cubeyard.Game.Scenes.Layouts;
 
 /// <summary>A parking lot: its size (metres), the size of a bay, and its spots.</summary>
@@ -10,12 +12,12 @@ public sealed class LevelLayout : ILayout
     /// <summary>z of the lot's front edge, where the working area ends.</summary>
     public float Front { get; init; }
     /// <summary>Painted bay [width, length] around each spot.</summary>
-    public float[] Bay { get; init; } = Array.Empty<float>();
+    public required Vector2 Bay { get; init; }
     public List<SpotLayout> Spots { get; init; } = new();
 
     public string? Fault()
     {
-        var f = LayoutChecks.First(LayoutChecks.Positive(Width, "width"), LayoutChecks.Positive(Depth, "depth"), LayoutChecks.Vector(Bay, 2, "bay"));
+        var f = LayoutChecks.First(LayoutChecks.Positive(Width, "width"), LayoutChecks.Positive(Depth, "depth"));
         if (f != null) return f;
         if (Spots.Count == 0) return "'spots' is empty: a level needs at least one spot";
         var names = new HashSet<string>();

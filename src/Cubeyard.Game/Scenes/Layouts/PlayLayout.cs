@@ -4,18 +4,18 @@ namespace Cubeyard.Game.Scenes.Layouts;
 public sealed class PlayLayout : ILayout
 {
     /// <summary>Asphalt of the working area: centre, size [x, z], colour.</summary>
-    public PadLayout Ground { get; init; } = new();
+    public required PadLayout Ground { get; init; }
     /// <summary>Grass round everything: centre, size [x, z], colour.</summary>
-    public PadLayout Grass { get; init; } = new();
+    public required PadLayout Grass { get; init; }
     /// <summary>Painted lines on the working area, each [x1, z1, x2, z2].</summary>
     public float[][] Lines { get; init; } = Array.Empty<float[]>();
     public string LineColour { get; init; } = "";
     public float LineWidth { get; init; }
     public WallsLayout Walls { get; init; } = new();
-    public GrinderLayout Grinder { get; init; } = new();
-    public PadLayout UpgradePad { get; init; } = new();
-    public PadLayout LevelMapPad { get; init; } = new();
-    public PadLayout VehicleArea { get; init; } = new();
+    public required GrinderLayout Grinder { get; init; }
+    public required PadLayout UpgradePad { get; init; }
+    public required PadLayout LevelMapPad { get; init; }
+    public required PadLayout VehicleArea { get; init; }
     /// <summary>Colour of the pad icons.</summary>
     public string Icon { get; init; } = "";
     /// <summary>Metres the pads stand above the ground, and how far their glowing edge reaches beyond them.</summary>

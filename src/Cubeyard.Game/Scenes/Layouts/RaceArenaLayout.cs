@@ -1,3 +1,4 @@
+using System.Numerics;
 namespace Cubeyard.Game.Scenes.Layouts;
 
 /// <summary>
@@ -22,15 +23,15 @@ public sealed class RaceArenaLayout : ILayout
     public float PlayerLaneX { get; init; }
     public float BotLaneX { get; init; }
     public float PlatformLength { get; init; }
-    public float[] Chest { get; init; } = Array.Empty<float>();
-    public float[] PlayerStart { get; init; } = Array.Empty<float>();
-    public float[] BotStart { get; init; } = Array.Empty<float>();
+    public required Vector3 Chest { get; init; }
+    public required Vector3 PlayerStart { get; init; }
+    public required Vector3 BotStart { get; init; }
     /// <summary>Units per second.</summary>
     public float BotSpeed { get; init; }
     public string RaceVehicleColour { get; init; } = "";
     public string BotColour { get; init; } = "";
-    public StackGrid Stack { get; init; } = new();
-    public RaceCamera Camera { get; init; } = new();
+    public required StackGrid Stack { get; init; }
+    public required RaceCamera Camera { get; init; }
 
     public float GapEnd => GapStart + SegmentLength * SegmentCount;
 
@@ -40,16 +41,13 @@ public sealed class RaceArenaLayout : ILayout
         LayoutChecks.Colour(RaceVehicleColour, "raceVehicleColour"), LayoutChecks.Colour(BotColour, "botColour"),
         LayoutChecks.Positive(SegmentLength, "segmentLength"), LayoutChecks.Positive(SegmentWidth, "segmentWidth"),
         LayoutChecks.Positive(SegmentCount, "segmentCount"), LayoutChecks.Positive(PlatformLength, "platformLength"),
-        LayoutChecks.Positive(BotSpeed, "botSpeed"), LayoutChecks.Vector(Chest, 3, "chest"),
-        LayoutChecks.Vector(PlayerStart, 3, "playerStart"), LayoutChecks.Vector(BotStart, 3, "botStart"),
-        LayoutChecks.Vector(Stack.First, 3, "stack.first"), LayoutChecks.Positive(Stack.Rows, "stack.rows"),
-        LayoutChecks.Positive(Stack.Columns, "stack.columns"), LayoutChecks.Vector(Camera.Offset, 3, "camera.offset"),
-        LayoutChecks.Vector(Camera.Damping, 3, "camera.damping"),
+        LayoutChecks.Positive(BotSpeed, "botSpeed"), LayoutChecks.Positive(Stack.Rows, "stack.rows"),
+        LayoutChecks.Positive(Stack.Columns, "stack.columns"),
         StoneKind.Length == 0 ? "'stoneKind' is empty" : null);
 
     public sealed class StackGrid
     {
-        public float[] First { get; init; } = Array.Empty<float>();
+        public required Vector3 First { get; init; }
         public float X { get; init; }
         public float Y { get; init; }
         public float Z { get; init; }
@@ -59,9 +57,9 @@ public sealed class RaceArenaLayout : ILayout
 
     public sealed class RaceCamera
     {
-        public float[] Offset { get; init; } = Array.Empty<float>();
+        public required Vector3 Offset { get; init; }
         public float Pitch { get; init; }
-        public float[] Damping { get; init; } = Array.Empty<float>();
+        public required Vector3 Damping { get; init; }
         public int Priority { get; init; }
     }
 }

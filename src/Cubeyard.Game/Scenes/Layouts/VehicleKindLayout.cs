@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Cubeyard.Game.Scenes.Layouts;
 
 /// <summary>Proportions of one kind of parked vehicle, metres; the model is built from these boxes and wheels.</summary>
@@ -5,13 +7,13 @@ public sealed class VehicleKindLayout
 {
     public string Name { get; init; } = "";
     /// <summary>Lower body [width, height, length].</summary>
-    public float[] Chassis { get; init; } = Array.Empty<float>();
+    public required Vector3 Chassis { get; init; }
     /// <summary>Upper body with the windows [width, height, length], standing on the chassis.</summary>
-    public float[] Cabin { get; init; } = Array.Empty<float>();
+    public required Vector3 Cabin { get; init; }
     /// <summary>Where the cabin sits along the vehicle (+ forward).</summary>
     public float CabinZ { get; init; }
     /// <summary>Optional cargo box [width, height, length] on the chassis (trucks).</summary>
-    public float[]? Cargo { get; init; }
+    public Vector3? Cargo { get; init; }
     public float CargoZ { get; init; }
     /// <summary>Height of the chassis bottom above the ground.</summary>
     public float Clearance { get; init; }
@@ -22,7 +24,5 @@ public sealed class VehicleKindLayout
 
     public string? Fault() => LayoutChecks.First(
         Name.Length == 0 ? "a vehicle kind has no name" : null,
-        LayoutChecks.Vector(Chassis, 3, Name + ".chassis"), LayoutChecks.Vector(Cabin, 3, Name + ".cabin"),
-        Cargo == null ? null : LayoutChecks.Vector(Cargo, 3, Name + ".cargo"),
         LayoutChecks.Positive(WheelRadius, Name + ".wheelRadius"), LayoutChecks.Positive(WheelWidth, Name + ".wheelWidth"));
 }
