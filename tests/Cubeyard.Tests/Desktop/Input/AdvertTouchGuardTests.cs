@@ -6,7 +6,7 @@ using Cubeyard.Platform.Runtime;
 using Cubeyard.Game.Interface;
 using Cubeyard.Game.Progression;
 using Cubeyard.Game.Sdk;
-using Cubeyard.Tests.Sdk;
+using Cubeyard.Tests.Game;
 using Xunit;
 
 namespace Cubeyard.Tests.Desktop;

@@ -57,7 +57,7 @@ public class AutopilotTests
     public void The_autopilot_takes_the_bonus_level_from_the_map_bursts_vehicles_for_cash_and_presses_on()
     {
         // Level 4 with 70 % of its vehicles finished and level 5, the first bonus level, unlocked.
-        var spots = Cubeyard.Tests.Scenes.Catalogs.Default.SpotNames("Levels/Level_4");
+        var spots = Catalogs.Default.SpotNames("Levels/Level_4");
         using var play = new Play(seed: s =>
         {
             s.SetInt("LevelNumber", 5);

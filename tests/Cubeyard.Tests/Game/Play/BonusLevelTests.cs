@@ -72,7 +72,7 @@ public class BonusLevelTests
         Assert.Equal(Catalogs().BonusLayout.Layouts[rolled].Spots.Count, Vehicles(play).Count());
     }
 
-    private static LevelCatalog Catalogs() => Cubeyard.Tests.Scenes.Catalogs.Default;
+    private static LevelCatalog Catalogs() => Cubeyard.Tests.Game.Catalogs.Default;
 
     [Fact]
     public void The_countdown_shows_60_to_0_a_second_each_after_a_3_s_lead_in_and_the_level_ends_a_second_after_0()

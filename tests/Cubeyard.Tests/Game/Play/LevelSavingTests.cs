@@ -3,7 +3,7 @@ using Cubeyard.Game.Play;
 using Cubeyard.Platform.Logging;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.Storage;
-using Cubeyard.Tests.Storage;
+using Cubeyard.Tests.Platform;
 using Xunit;
 using static Cubeyard.Tests.Game.SavedLevels;
 

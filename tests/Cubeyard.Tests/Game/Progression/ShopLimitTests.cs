@@ -1,7 +1,7 @@
 using Cubeyard.Game.Interface;
 using Cubeyard.Game.Play;
 using Cubeyard.Platform.Storage;
-using Cubeyard.Tests.Storage;
+using Cubeyard.Tests.Platform;
 using Xunit;
 
 namespace Cubeyard.Tests.Game;

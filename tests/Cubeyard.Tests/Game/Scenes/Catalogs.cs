@@ -2,7 +2,7 @@ using Cubeyard.Game.Scenes;
 using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 
-namespace Cubeyard.Tests.Scenes;
+namespace Cubeyard.Tests.Game;
 
 /// <summary>The game's own catalogue, read once from the assets copied beside the tests.</summary>
 public static class Catalogs

@@ -4,7 +4,7 @@ using Cubeyard.Platform.Resources;
 using Cubeyard.Tests.Platform;
 using Xunit;
 
-namespace Cubeyard.Tests.Scenes;
+namespace Cubeyard.Tests.Game;
 
 public sealed class LayoutFileTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using Cubeyard.Game.Scenes;
 using Xunit;
 
-namespace Cubeyard.Tests.Scenes;
+namespace Cubeyard.Tests.Game;
 
 public class LevelTableTests
 {

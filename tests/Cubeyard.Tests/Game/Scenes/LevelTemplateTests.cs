@@ -7,7 +7,7 @@ using Cubeyard.Platform.Scenes;
 using Cubeyard.Tests.Platform;
 using Xunit;
 
-namespace Cubeyard.Tests.Scenes;
+namespace Cubeyard.Tests.Game;
 
 public class LevelTemplateTests
 {

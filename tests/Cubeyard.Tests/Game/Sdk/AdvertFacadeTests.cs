@@ -1,8 +1,9 @@
 using Cubeyard.Game.Sdk;
 using Cubeyard.Platform.Services;
+using Cubeyard.Tests.Platform;
 using Xunit;
 
-namespace Cubeyard.Tests.Sdk;
+namespace Cubeyard.Tests.Game;
 
 public sealed class AdvertFacadeTests
 {
@@ -28,7 +29,7 @@ public sealed class AdvertFacadeTests
     [Fact]
     public void Remote_values_set_the_timer_to_the_remote_grace_once()
     {
-        using var folder = new Storage.TempFolder();
+        using var folder = new TempFolder();
         File.WriteAllText(folder.File("remote.json"), """{ "int_grace_time": 0 }""");
         using var run = new SdkRun(s => s.Amazon = false, SdkRun.Instant(), folder.Path);
         run.RemoteSettingsArrive();

@@ -1,9 +1,8 @@
 using Cubeyard.Game.Sdk;
 using Cubeyard.Platform.Services;
-using Cubeyard.Tests.Game;
 using Xunit;
 
-namespace Cubeyard.Tests.Sdk;
+namespace Cubeyard.Tests.Game;
 
 public sealed class AdvertLoadingTests
 {

@@ -1,10 +1,10 @@
 using Cubeyard.Game.Sdk;
 using Cubeyard.Platform.Logging;
 using Cubeyard.Platform.Services;
-using Cubeyard.Tests.Storage;
+using Cubeyard.Tests.Platform;
 using Xunit;
 
-namespace Cubeyard.Tests.Sdk;
+namespace Cubeyard.Tests.Game;
 
 public sealed class RemoteSettingsTests : IDisposable
 {

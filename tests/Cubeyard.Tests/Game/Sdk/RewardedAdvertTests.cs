@@ -2,7 +2,7 @@ using Cubeyard.Game.Sdk;
 using Cubeyard.Platform.Services;
 using Xunit;
 
-namespace Cubeyard.Tests.Sdk;
+namespace Cubeyard.Tests.Game;
 
 public sealed class RewardedAdvertTests
 {

@@ -9,7 +9,7 @@ using Cubeyard.Platform.Storage;
 using Cubeyard.Tests.Platform;
 using Xunit;
 
-namespace Cubeyard.Tests.Sdk;
+namespace Cubeyard.Tests.Game;
 
 /// <summary>
 /// The play scene with its SDK object, booted headless. The SDK settings and the advert stand-in can be changed

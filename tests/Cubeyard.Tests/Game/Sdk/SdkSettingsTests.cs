@@ -5,7 +5,7 @@ using Cubeyard.Platform.Logging;
 using Cubeyard.Platform.Resources;
 using Xunit;
 
-namespace Cubeyard.Tests.Sdk;
+namespace Cubeyard.Tests.Game;
 
 public sealed class SdkSettingsTests
 {

@@ -3,10 +3,9 @@ using Cubeyard.Platform.Cameras;
 using Cubeyard.Platform.Mathx;
 using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
-using Cubeyard.Tests.Platform;
 using Xunit;
 
-namespace Cubeyard.Tests.Motion;
+namespace Cubeyard.Tests.Platform;
 
 public class CameraTests
 {

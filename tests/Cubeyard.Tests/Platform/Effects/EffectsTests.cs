@@ -4,10 +4,9 @@ using Cubeyard.Platform.Logging;
 using Cubeyard.Platform.Mathx;
 using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
-using Cubeyard.Tests.Platform;
 using Xunit;
 
-namespace Cubeyard.Tests.Motion;
+namespace Cubeyard.Tests.Platform;
 
 public class EffectsTests
 {

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Cubeyard.Platform.Physics;
 using Cubeyard.Platform.Scenes;
-using Cubeyard.Tests.Platform;
 using Xunit;
 
-namespace Cubeyard.Tests.Physics;
+namespace Cubeyard.Tests.Platform;
 
 public class BodyMotionTests
 {

@@ -2,11 +2,10 @@ using System.Numerics;
 using Cubeyard.Platform.Physics;
 using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
-using Cubeyard.Tests.Platform;
 using Xunit;
-using static Cubeyard.Tests.Physics.PhysicsObjects;
+using static Cubeyard.Tests.Platform.PhysicsObjects;
 
-namespace Cubeyard.Tests.Physics;
+namespace Cubeyard.Tests.Platform;
 
 /// <summary>The grid must find exactly the pairs that checking every collider against every other would find.</summary>
 public class BroadphaseTests

@@ -4,7 +4,7 @@ using Cubeyard.Platform.Physics;
 using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 
-namespace Cubeyard.Tests.Physics;
+namespace Cubeyard.Tests.Platform;
 
 /// <summary>Small builders for physics scenes: boxes, spheres and bodies placed in a live world.</summary>
 public static class PhysicsObjects

@@ -3,12 +3,11 @@ using Cubeyard.Platform.Cameras;
 using Cubeyard.Platform.Mathx;
 using Cubeyard.Platform.Physics;
 using Cubeyard.Platform.Scenes;
-using Cubeyard.Tests.Platform;
 using Xunit;
-using static Cubeyard.Tests.Physics.PhysicsObjects;
+using static Cubeyard.Tests.Platform.PhysicsObjects;
 using Plane = Cubeyard.Platform.Physics.Plane;
 
-namespace Cubeyard.Tests.Physics;
+namespace Cubeyard.Tests.Platform;
 
 public class QueryTests
 {

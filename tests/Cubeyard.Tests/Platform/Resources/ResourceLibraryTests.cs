@@ -4,7 +4,7 @@ using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 using Xunit;
 
-namespace Cubeyard.Tests.Storage;
+namespace Cubeyard.Tests.Platform;
 
 public sealed class ResourceLibraryTests : IDisposable
 {

@@ -1,9 +1,8 @@
 using Cubeyard.Platform.Logging;
 using Cubeyard.Platform.Services;
-using Cubeyard.Tests.Storage;
 using Xunit;
 
-namespace Cubeyard.Tests.Sdk;
+namespace Cubeyard.Tests.Platform;
 
 public sealed class AdSettingsFileTests : IDisposable
 {

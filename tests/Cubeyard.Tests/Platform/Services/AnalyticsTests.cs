@@ -3,11 +3,9 @@ using Cubeyard.Platform.Logging;
 using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.Services;
-using Cubeyard.Tests.Platform;
-using Cubeyard.Tests.Storage;
 using Xunit;
 
-namespace Cubeyard.Tests.Services;
+namespace Cubeyard.Tests.Platform;
 
 public sealed class AnalyticsTests : IDisposable
 {

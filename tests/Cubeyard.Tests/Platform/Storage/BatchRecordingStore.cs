@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Cubeyard.Platform.Storage;
 
-namespace Cubeyard.Tests.Storage;
+namespace Cubeyard.Tests.Platform;
 
 /// <summary>A memory store that remembers each write made outside a batch and each batch committed.</summary>
 public sealed class BatchRecordingStore : IPreferenceStore

@@ -4,7 +4,7 @@ using Cubeyard.Platform.Storage;
 using Microsoft.Data.Sqlite;
 using Xunit;
 
-namespace Cubeyard.Tests.Storage;
+namespace Cubeyard.Tests.Platform;
 
 public sealed class CorruptPreferenceTests : IDisposable
 {

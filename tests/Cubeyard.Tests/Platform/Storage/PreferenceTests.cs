@@ -2,11 +2,10 @@ using Cubeyard.Platform.Logging;
 using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.Storage;
-using Cubeyard.Tests.Platform;
 using Microsoft.Data.Sqlite;
 using Xunit;
 
-namespace Cubeyard.Tests.Storage;
+namespace Cubeyard.Tests.Platform;
 
 public sealed class PreferenceTests : IDisposable
 {

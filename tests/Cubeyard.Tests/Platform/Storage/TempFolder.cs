@@ -1,4 +1,4 @@
-namespace Cubeyard.Tests.Storage;
+namespace Cubeyard.Tests.Platform;
 
 /// <summary>A fresh folder under the system temp folder, removed when the test ends.</summary>
 public sealed class TempFolder : IDisposable

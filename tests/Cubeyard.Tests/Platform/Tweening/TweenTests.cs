@@ -3,10 +3,9 @@ using Cubeyard.Platform.Effects;
 using Cubeyard.Platform.Mathx;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.Tweening;
-using Cubeyard.Tests.Platform;
 using Xunit;
 
-namespace Cubeyard.Tests.Motion;
+namespace Cubeyard.Tests.Platform;
 
 public class TweenTests
 {

@@ -3,11 +3,10 @@ using Cubeyard.Platform.Input;
 using Cubeyard.Platform.Mathx;
 using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.UI;
-using Cubeyard.Tests.Platform;
 using Xunit;
-using static Cubeyard.Tests.UI.UiScenes;
+using static Cubeyard.Tests.Platform.UiScenes;
 
-namespace Cubeyard.Tests.UI;
+namespace Cubeyard.Tests.Platform;
 
 public class DrawCommandTests
 {

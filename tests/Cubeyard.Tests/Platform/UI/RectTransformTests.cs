@@ -1,10 +1,9 @@
 using System.Numerics;
 using Cubeyard.Platform.UI;
-using Cubeyard.Tests.Platform;
 using Xunit;
-using static Cubeyard.Tests.UI.UiScenes;
+using static Cubeyard.Tests.Platform.UiScenes;
 
-namespace Cubeyard.Tests.UI;
+namespace Cubeyard.Tests.Platform;
 
 public class RectTransformTests
 {

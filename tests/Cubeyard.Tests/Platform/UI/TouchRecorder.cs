@@ -2,7 +2,7 @@ using System.Numerics;
 using Cubeyard.Platform.Input;
 using Cubeyard.Platform.Scenes;
 
-namespace Cubeyard.Tests.UI;
+namespace Cubeyard.Tests.Platform;
 
 /// <summary>A game component that switches touch on while enabled and records every finger event it hears.</summary>
 public sealed class TouchRecorder : Component

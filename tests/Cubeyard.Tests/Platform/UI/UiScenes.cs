@@ -3,9 +3,8 @@ using Cubeyard.Platform.Input;
 using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.UI;
-using Cubeyard.Tests.Platform;
 
-namespace Cubeyard.Tests.UI;
+namespace Cubeyard.Tests.Platform;
 
 /// <summary>Small steps for interface tests: build elements, touch the screen, read what the game heard.</summary>
 public static class UiScenes

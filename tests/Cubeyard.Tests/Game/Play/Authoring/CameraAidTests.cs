@@ -5,11 +5,10 @@ using Cubeyard.Platform.Mathx;
 using Cubeyard.Platform.Physics;
 using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
-using Cubeyard.Tests.Game;
 using Cubeyard.Tests.Platform;
 using Xunit;
 
-namespace Cubeyard.Tests.Authoring;
+namespace Cubeyard.Tests.Game;
 
 public class CameraAidTests
 {

@@ -9,11 +9,10 @@ using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.Storage;
 using Cubeyard.Platform.UI;
-using Cubeyard.Tests.Game;
 using Cubeyard.Tests.Platform;
 using Xunit;
 
-namespace Cubeyard.Tests.Authoring;
+namespace Cubeyard.Tests.Game;
 
 public class DevSceneTests
 {
