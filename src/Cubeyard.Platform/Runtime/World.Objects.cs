@@ -80,5 +80,4 @@ public sealed partial class World
     }
 
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
-    internal bool IsRoot(GameObject go) => _roots.Contains(go);
 }
