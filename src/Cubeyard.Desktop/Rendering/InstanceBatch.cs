@@ -42,9 +42,6 @@ public sealed class InstanceBatch
         Count++;
     }
 
-    public Matrix4x4 MatrixAt(int packedIndex) => _matrices[_order[packedIndex]];
-    public Color ColorAt(int packedIndex) => _colors[_order[packedIndex]];
-
     /// <summary>Writes the instances into <see cref="Data"/>, sorted by key when asked (front to back saves fill on software GL).</summary>
     public void Pack(bool sort)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.UI;
 
@@ -12,4 +13,19 @@ public sealed class FloatingJoystick : Component
     public RectTransform Knob = null!;
 
     protected override void Awake() => RectTransform = GameObject.RequireComponent<RectTransform>();
+
+    /// <summary>Shows the stick, <paramref name="size"/> pixels wide and high, centred at a screen point.</summary>
+    public void Show(Vector2 centre, Vector2 size)
+    {
+        GameObject.SetActive(true);
+        RectTransform.SizeDelta = size;
+        RectTransform.AnchoredPosition = centre;
+    }
+
+    /// <summary>Hides the stick with its knob back in the middle, ready for the next finger.</summary>
+    public void Hide()
+    {
+        Knob.AnchoredPosition = Vector2.Zero;
+        GameObject.SetActive(false);
+    }
 }

@@ -66,18 +66,12 @@ public sealed class PlayerMove : Component
 
     protected override void OnEnable()
     {
-        Touch.Enable();
-        Touch.OnFingerDown += _onDown;
-        Touch.OnFingerUp += _onUp;
-        Touch.OnFingerUpdate += _onMove;
+        Touch.Listen(_onDown, _onMove, _onUp);
     }
 
     protected override void OnDisable()
     {
-        Touch.OnFingerDown -= _onDown;
-        Touch.OnFingerUp -= _onUp;
-        Touch.OnFingerUpdate -= _onMove;
-        Touch.Disable();
+        Touch.Unlisten(_onDown, _onMove, _onUp);
         // A finger-up missed while disabled must not leave the drive stuck on.
         if (MovementFinger != null) ReleaseStick();
     }
@@ -129,12 +123,7 @@ public sealed class PlayerMove : Component
         if (AnyTouchGuardHolds()) return;
         MovementFinger = finger;
         MovementAmount = Vector2.Zero;
-        if (joystick != null)
-        {
-            joystick.GameObject.SetActive(true);
-            joystick.RectTransform.SizeDelta = JoystickSize;
-            joystick.RectTransform.AnchoredPosition = ClampStartPosition(p);
-        }
+        joystick?.Show(ClampStartPosition(p), JoystickSize);
         if (TutorialHandRoutineHandle != null) StopCoroutine(TutorialHandRoutineHandle);
         TutorialHand?.SetActive(false);
     }
@@ -165,11 +154,7 @@ public sealed class PlayerMove : Component
     private void ReleaseStick()
     {
         MovementFinger = null;
-        if (joystick != null)
-        {
-            joystick.Knob.AnchoredPosition = Vector2.Zero;
-            joystick.GameObject.SetActive(false);
-        }
+        joystick?.Hide();
         MovementAmount = Vector2.Zero;
     }
 

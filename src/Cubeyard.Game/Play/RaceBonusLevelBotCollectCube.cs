@@ -1,21 +1,12 @@
-using System.Numerics;
 using Cubeyard.Platform.Physics;
 using Cubeyard.Platform.Scenes;
 
 namespace Cubeyard.Game.Play;
 
 /// <summary>The rival's collector: takes loose cubes of either side; taking one while heading for cubes makes it decide again.</summary>
-public sealed class RaceBonusLevelBotCollectCube : Component
+public sealed class RaceBonusLevelBotCollectCube : RaceCubeCollector
 {
     public static RaceBonusLevelBotCollectCube? instance;
-
-    // Set by the scene.
-    public float XOffset, YOffset, ZOffset;
-    public int RowCount = 1, ColumnCount = 1;
-    public Vector3 FirstCollectedCubePosition;
-    public Transform? CollectObjectsParent;
-
-    public GridSlot Grid => new(FirstCollectedCubePosition, XOffset, YOffset, ZOffset, RowCount, ColumnCount);
 
     protected override void Awake() => instance = SingleInstance.Claim(instance, this);
 

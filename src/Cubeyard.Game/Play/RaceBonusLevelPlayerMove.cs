@@ -57,10 +57,7 @@ public sealed class RaceBonusLevelPlayerMove : Component
 
     protected override void OnEnable()
     {
-        Touch.Enable();
-        Touch.OnFingerDown += _onDown;
-        Touch.OnFingerUp += _onUp;
-        Touch.OnFingerUpdate += _onMove;
+        Touch.Listen(_onDown, _onMove, _onUp);
     }
 
     protected override void Start()
@@ -87,10 +84,7 @@ public sealed class RaceBonusLevelPlayerMove : Component
 
     protected override void OnDisable()
     {
-        Touch.OnFingerDown -= _onDown;
-        Touch.OnFingerUp -= _onUp;
-        Touch.OnFingerUpdate -= _onMove;
-        Touch.Disable();
+        Touch.Unlisten(_onDown, _onMove, _onUp);
         MovementFinger = null;
         MovementAmount = Vector2.Zero;
     }
@@ -115,10 +109,7 @@ public sealed class RaceBonusLevelPlayerMove : Component
         if (MovementFinger != null || finger.ScreenPosition.Y > Touch.ScreenHeight * 0.5f) return;
         MovementFinger = finger;
         MovementAmount = Vector2.Zero;
-        if (joystick == null) return;
-        joystick.GameObject.SetActive(true);
-        joystick.RectTransform.SizeDelta = JoystickSize;
-        joystick.RectTransform.AnchoredPosition = PlayerMove.instance.ClampStartPosition(finger.ScreenPosition);
+        joystick?.Show(PlayerMove.instance.ClampStartPosition(finger.ScreenPosition), JoystickSize);
     }
 
     private void HandleFingerMove(Finger finger)
@@ -131,11 +122,7 @@ public sealed class RaceBonusLevelPlayerMove : Component
     {
         if (finger != MovementFinger) return;
         MovementFinger = null;
-        if (joystick != null)
-        {
-            joystick.Knob.AnchoredPosition = Vector2.Zero;
-            joystick.GameObject.SetActive(false);
-        }
+        joystick?.Hide();
         MovementAmount = Vector2.Zero;
     }
 }

@@ -27,17 +27,9 @@ public sealed class RaceBonusLevelVehicle : Component
 
     protected override void Start()
     {
-        _colliderScratch.Clear();
-        GameObject.GetComponents(_colliderScratch);
-        boxcolliders = _colliderScratch.ToArray();
+        boxcolliders = Vehicle.StageColliders(GameObject, _colliderScratch, BoxColliderScalesPerSmash);
         ShouldSmash = false;
         LastOpenedSmashedVehicleIndex = 0;
-        if (boxcolliders.Length > 0)
-        {
-            var size = boxcolliders[0].Size;
-            for (int k = 0; k <= Vehicle.FinalStage; k++)
-                BoxColliderScalesPerSmash[k] = new Vector3(size.X * Vehicle.ColliderFactors[k], size.Y, size.Z * Vehicle.ColliderFactors[k]);
-        }
         DidSmashStarted = false;
     }
 

@@ -49,19 +49,29 @@ public sealed class Vehicle : Component
 
     protected override void Start()
     {
-        _colliderScratch.Clear();
-        GameObject.GetComponents(_colliderScratch);
-        boxcolliders = _colliderScratch.ToArray();
+        boxcolliders = Vehicle.StageColliders(GameObject, _colliderScratch, BoxColliderScalesPerSmash);
         ShouldSmash = false;
         LastOpenedSmashedVehicleIndex = 0;
-        if (boxcolliders.Length > 0)
-        {
-            var size = boxcolliders[0].Size;
-            for (int k = 0; k <= FinalStage; k++)
-                BoxColliderScalesPerSmash[k] = new Vector3(size.X * ColliderFactors[k], size.Y, size.Z * ColliderFactors[k]);
-        }
         if (GameManager.instance.RestoresSavedLevel) LoadVehiclesStatus();
         DidSmashStarted = false;
+    }
+
+    /// <summary>
+    /// The object's box colliders, the first one being the reference box whose width and length at each crush stage
+    /// are written into <paramref name="scales"/>.
+    /// </summary>
+    public static BoxCollider[] StageColliders(GameObject go, List<BoxCollider> scratch, Vector3[] scales)
+    {
+        scratch.Clear();
+        go.GetComponents(scratch);
+        var colliders = scratch.ToArray();
+        if (colliders.Length > 0)
+        {
+            var size = colliders[0].Size;
+            for (int k = 0; k <= FinalStage; k++)
+                scales[k] = new Vector3(size.X * ColliderFactors[k], size.Y, size.Z * ColliderFactors[k]);
+        }
+        return colliders;
     }
 
     /// <summary>The stored key of this vehicle's crush stage: its level's number followed by its spot's name.</summary>

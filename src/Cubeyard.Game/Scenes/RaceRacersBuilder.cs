@@ -33,14 +33,7 @@ public static class RaceRacersBuilder
         var body = rig.BodySize;
         car.AddComponent(new BoxCollider { Size = body, Center = new Vector3(0f, body.Y / 2f, 0f) });
         var stack = Primitives.Node(model, "Stack", Vector3.Zero).Transform;
-        var collector = Primitives.Node(car, "Collector", new Vector3(0f, 0.5f, 0f));
-        collector.Tag = "RaceBonusLevelPlayerCollectCubeObject";
-        collector.AddComponent(new SphereCollider { IsTrigger = true, Radius = rig.CollectorRadius });
-        collector.AddComponent(new RaceBonusLevelCollectCube
-        {
-            XOffset = grid.X, YOffset = grid.Y, ZOffset = grid.Z, RowCount = grid.Rows, ColumnCount = grid.Columns,
-            FirstCollectedCubePosition = grid.First, CollectObjectsParent = stack,
-        });
+        Collector<RaceBonusLevelCollectCube>(car, "RaceBonusLevelPlayerCollectCubeObject", rig.CollectorRadius, grid, stack);
         var smasher = Primitives.Node(model, "Smasher", new Vector3(0f, 0.5f, 1.3f));
         smasher.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(1.8f, 1.2f, 0.9f) });
         smasher.AddComponent<RaceBonusLevelSmashVehicle>();
@@ -65,14 +58,7 @@ public static class RaceRacersBuilder
         bot.AddComponent(new Rigidbody { IsKinematic = true, FreezeRotation = true, FreezePositionY = true });
         bot.AddComponent(new NavAgent { Speed = arena.BotSpeed, Acceleration = 20f, AngularSpeed = 540f });
         var botStack = Primitives.Node(bot, "Stack", Vector3.Zero).Transform;
-        var botCollector = Primitives.Node(bot, "Collector", new Vector3(0f, 0.5f, 0f));
-        botCollector.Tag = "RaceBonusLevelBotCollectCubeObject";
-        botCollector.AddComponent(new SphereCollider { IsTrigger = true, Radius = rig.CollectorRadius });
-        botCollector.AddComponent(new RaceBonusLevelBotCollectCube
-        {
-            XOffset = grid.X, YOffset = grid.Y, ZOffset = grid.Z, RowCount = grid.Rows, ColumnCount = grid.Columns,
-            FirstCollectedCubePosition = grid.First, CollectObjectsParent = botStack,
-        });
+        Collector<RaceBonusLevelBotCollectCube>(bot, "RaceBonusLevelBotCollectCubeObject", rig.CollectorRadius, grid, botStack);
         var botSmasher = Primitives.Node(bot, "Smasher", new Vector3(0f, 0.5f, 0f));
         botSmasher.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(2.2f, 1.2f, 2.6f) });
         botSmasher.AddComponent<RaceBonusLevelBotSmashVehicle>();
@@ -88,6 +74,19 @@ public static class RaceRacersBuilder
             BridgeStartPosition = new Vector3(arena.BotLaneX, 0f, bridgeZ), BridgeEndPosition = new Vector3(arena.BotLaneX, 0f, arena.GapEnd + 0.8f),
             ChestPosition = arena.Chest, RedStonesParent = redStones, RedCubesParent = redCubes,
             BridgeRoadsParent = sides.BotRoads, BridgeCollidersParent = sides.BotTriggers, RedStonesTempParent = redStonesTemp,
+        });
+    }
+
+    /// <summary>A racer's collector: a tagged trigger sphere whose cubes stack on <paramref name="stack"/> by the arena's grid.</summary>
+    private static void Collector<T>(GameObject racer, string tag, float radius, RaceArenaLayout.StackGrid grid, Transform stack) where T : RaceCubeCollector, new()
+    {
+        var collector = Primitives.Node(racer, "Collector", new Vector3(0f, 0.5f, 0f));
+        collector.Tag = tag;
+        collector.AddComponent(new SphereCollider { IsTrigger = true, Radius = radius });
+        collector.AddComponent(new T
+        {
+            XOffset = grid.X, YOffset = grid.Y, ZOffset = grid.Z, RowCount = grid.Rows, ColumnCount = grid.Columns,
+            FirstCollectedCubePosition = grid.First, CollectObjectsParent = stack,
         });
     }
 

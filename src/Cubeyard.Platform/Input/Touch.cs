@@ -46,6 +46,24 @@ public static class Touch
 
     public static void Disable() => Input.DisableTouch();
 
+    /// <summary>Switches touch on for one holder and hands it the finger events; pair it with <see cref="Unlisten"/>.</summary>
+    public static void Listen(Action<Finger> down, Action<Finger> move, Action<Finger> up)
+    {
+        Enable();
+        OnFingerDown += down;
+        OnFingerUp += up;
+        OnFingerUpdate += move;
+    }
+
+    /// <summary>Takes back what <see cref="Listen"/> gave: the three handlers and the holder's switch.</summary>
+    public static void Unlisten(Action<Finger> down, Action<Finger> move, Action<Finger> up)
+    {
+        OnFingerDown -= down;
+        OnFingerUp -= up;
+        OnFingerUpdate -= move;
+        Disable();
+    }
+
     /// <summary>Starts looking for presses on colliders (see <see cref="IPointerPressHandler"/>); pair it with <see cref="RemovePointerListener"/>.</summary>
     public static void AddPointerListener() => Input.AddPointerListener();
 

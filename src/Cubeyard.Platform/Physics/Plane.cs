@@ -29,10 +29,6 @@ public readonly struct Plane
     /// <summary>Signed distance of a point: positive on the side the normal faces.</summary>
     public float GetDistanceToPoint(Vector3 point) => Vector3.Dot(Normal, point) + Distance;
 
-    public bool GetSide(Vector3 point) => GetDistanceToPoint(point) > 0f;
-
-    public Vector3 ClosestPointOnPlane(Vector3 point) => point - Normal * GetDistanceToPoint(point);
-
     /// <summary>
     /// Intersects a ray with the plane. True when it crosses in front of the origin; <paramref name="enter"/> is then
     /// the distance along the ray. A crossing behind the origin gives false with a negative distance; a parallel ray

@@ -3,11 +3,9 @@ namespace Cubeyard.Platform.Randomness;
 /// <summary>Seedable random numbers with the engine's conventions: integer ranges exclude the upper bound, float ranges include it.</summary>
 public sealed class Rng
 {
-    private Random _random;
+    private readonly Random _random;
 
     public Rng(int seed) => _random = new Random(seed);
-
-    public void Reseed(int seed) => _random = new Random(seed);
 
     /// <summary>An integer in [min, max); min when the range is empty.</summary>
     public int Range(int minInclusive, int maxExclusive) =>

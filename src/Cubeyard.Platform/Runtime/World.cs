@@ -1,4 +1,3 @@
-using System.Numerics;
 using Cubeyard.Platform.Cameras;
 using Cubeyard.Platform.Effects;
 using Cubeyard.Platform.Haptics;
@@ -20,13 +19,8 @@ namespace Cubeyard.Platform.Runtime;
 /// Frame order: input, first-frame callbacks, fixed steps (FixedUpdate, bodies, push-out, triggers), Update,
 /// tweens, routines, LateUpdate and cameras, delayed calls and service callbacks, end-of-frame destruction and scene activation.
 /// </summary>
-public sealed class World : IDisposable
+public sealed partial class World : IDisposable
 {
-    private readonly List<GameObject> _roots = new();
-    private readonly List<GameObject> _destroyQueue = new();
-    private readonly List<(GameObject Target, double Due)> _delayedDestroys = new();
-    private readonly Dictionary<int, (string Name, Action<World> Build)> _scenes = new();
-    private SceneLoad? _pendingLoad;
     private bool _disposed;
 
     public World(WorldOptions? options = null)
@@ -74,8 +68,6 @@ public sealed class World : IDisposable
     public ResourceLibrary Resources { get; }
     public Preferences Prefs { get; }
     public ServiceHub Services { get; }
-    public IReadOnlyList<GameObject> Roots => _roots;
-    public int ActiveSceneIndex { get; private set; } = -1;
     public bool IsPaused { get; private set; }
     public bool HasQuit { get; private set; }
 
@@ -124,90 +116,6 @@ public sealed class World : IDisposable
         ActivatePendingScene();
     }
 
-    /// <summary>Adds a detached object as a live root: its hierarchy gets its creation callbacks now.</summary>
-    public GameObject Add(GameObject root)
-    {
-        root.AttachAsRoot(this);
-        return root;
-    }
-
-    /// <summary>Builds a template at a world position and rotation, under <paramref name="parent"/> when given.</summary>
-    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
-    {
-        var go = template.Build();
-        go.Name = template.Name + "(Clone)";
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalRotation = rotation;
-        if (parent != null)
-        {
-            // Placed in world space, like an engine's instantiate with a parent.
-            go.Transform.SetParent(parent, true);
-        }
-        else
-        {
-            go.AttachAsRoot(this);
-        }
-        return go;
-    }
-
-    /// <summary>Builds a template as a child of <paramref name="parent"/>, keeping the template's local pose.</summary>
-    public GameObject Instantiate(Template template, Transform parent)
-    {
-        var go = template.Build();
-        go.Name = template.Name + "(Clone)";
-        go.Transform.SetParent(parent, false);
-        return go;
-    }
-
-    /// <summary>
-    /// Destroys the object (and its children) at the end of this frame, or after <paramref name="delaySeconds"/>.
-    /// Until then it is still in the tree. Destroying twice is harmless.
-    /// </summary>
-    public void Destroy(GameObject target, float delaySeconds = 0f)
-    {
-        if (target.IsDestroyed || target.IsDestroying) return;
-        if (delaySeconds > 0f)
-        {
-            _delayedDestroys.Add((target, Clock.ElapsedPrecise + delaySeconds));
-            return;
-        }
-        target.IsDestroying = true;
-        _destroyQueue.Add(target);
-    }
-
-    /// <summary>Destroys a single component at the end of the frame.</summary>
-    public void Destroy(Component component) => _componentDestroys.Add(component);
-
-    private readonly List<Component> _componentDestroys = new();
-
-    /// <summary>Keeps the object (a root) alive when another scene is loaded.</summary>
-    public void DontDestroyOnLoad(GameObject go)
-    {
-        var root = go.Transform.Root.GameObject;
-        root.KeepAlive = true;
-    }
-
-    public void RegisterScene(int index, string name, Action<World> build) => _scenes[index] = (name, build);
-
-    /// <summary>Loads a scene at once (no objects of the old scene survive except kept-alive ones).</summary>
-    public void LoadScene(int index)
-    {
-        var load = LoadSceneAsync(index);
-        load.AllowSceneActivation = true;
-        ActivatePendingScene();
-    }
-
-    /// <summary>
-    /// Starts loading a scene. Its objects are built only once <see cref="SceneLoad.AllowSceneActivation"/> is set, at
-    /// the next frame boundary.
-    /// </summary>
-    public SceneLoad LoadSceneAsync(int index)
-    {
-        if (!_scenes.ContainsKey(index)) throw new InvalidOperationException($"No scene is registered with index {index}.");
-        _pendingLoad = new SceneLoad(index);
-        return _pendingLoad;
-    }
-
     /// <summary>Application focus lost (true) or regained (false): every active component hears it.</summary>
     public void Pause(bool paused)
     {
@@ -240,95 +148,5 @@ public sealed class World : IDisposable
         Services.Dispose();
         Prefs.Dispose();
         if (Current == this) Current = null;
-    }
-
-    /// <summary>Finds a live object by name (first match, depth first). For tests and tools.</summary>
-    public GameObject? Find(string name)
-    {
-        foreach (var r in _roots)
-        {
-            var f = FindIn(r, name);
-            if (f != null) return f;
-        }
-        return null;
-    }
-
-    private static GameObject? FindIn(GameObject go, string name)
-    {
-        if (go.Name == name) return go;
-        for (int i = 0; i < go.Transform.ChildCount; i++)
-        {
-            var f = FindIn(go.Transform.GetChild(i).GameObject, name);
-            if (f != null) return f;
-        }
-        return null;
-    }
-
-    internal void AddRoot(GameObject go)
-    {
-        if (!_roots.Contains(go)) _roots.Add(go);
-    }
-
-    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
-    internal bool IsRoot(GameObject go) => _roots.Contains(go);
-
-    private void ProcessDestroys()
-    {
-        if (_delayedDestroys.Count > 0)
-        {
-            for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
-            {
-                var (target, due) = _delayedDestroys[i];
-                if (due > Clock.ElapsedPrecise) continue;
-                _delayedDestroys.RemoveAt(i);
-                Destroy(target);
-            }
-        }
-        for (int i = 0; i < _componentDestroys.Count; i++)
-        {
-            var c = _componentDestroys[i];
-            if (c.IsDestroyed) continue;
-            Lifecycle.Destroyed(c);
-            c.GameObject.RemoveComponent(c);
-        }
-        _componentDestroys.Clear();
-        // Destroying may queue more (OnDestroy destroying others): loop until quiet.
-        for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
-        _destroyQueue.Clear();
-        Lifecycle.Compact();
-    }
-
-    private void DestroyNow(GameObject go)
-    {
-        if (go.IsDestroyed) return;
-        DestroyTree(go);
-        go.Transform.DetachFromParentForDestroy();
-    }
-
-    private void DestroyTree(GameObject go)
-    {
-        for (int i = 0; i < go.Transform.ChildCount; i++) DestroyTree(go.Transform.GetChild(i).GameObject);
-        var comps = go.Components;
-        for (int i = 0; i < comps.Count; i++) Lifecycle.Destroyed(comps[i]);
-        Tweens.KillTarget(go);
-        Tweens.KillTarget(go.Transform);
-        go.MarkDestroyed();
-    }
-
-    private void ActivatePendingScene()
-    {
-        if (_pendingLoad is not { AllowSceneActivation: true } load) return;
-        _pendingLoad = null;
-        // Tear down the old scene's roots at once, keeping the kept-alive ones.
-        for (int i = _roots.Count - 1; i >= 0; i--)
-        {
-            var r = _roots[i];
-            if (r.KeepAlive) continue;
-            DestroyNow(r);
-        }
-        Lifecycle.Compact();
-        ActiveSceneIndex = load.SceneIndex;
-        _scenes[load.SceneIndex].Build(this);
-        load.IsDone = true;
     }
 }

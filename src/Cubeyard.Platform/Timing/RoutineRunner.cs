@@ -55,12 +55,6 @@ public sealed class RoutineRunner
             if (_running[i].Host == host) _running[i].IsRunning = false;
     }
 
-    internal void StopAllOn(GameObject go)
-    {
-        for (int i = 0; i < _running.Count; i++)
-            if (_running[i].Host.GameObject == go) _running[i].IsRunning = false;
-    }
-
     /// <summary>Resumes every routine whose wait is over. Routines started during this pass wait for a later frame.</summary>
     internal void Tick()
     {

@@ -54,14 +54,6 @@ public sealed class TweenManager
         if (_liveCount > 0) Kill(target, false);
     }
 
-    /// <summary>Ends every tween in the world.</summary>
-    public void KillAll(bool complete = false)
-    {
-        int count = _active.Count;
-        for (int i = 0; i < count; i++)
-            if (_active[i].Alive) Kill(_active[i], complete);
-    }
-
     /// <summary>A new tween, already counted as playing; the caller fills in what it drives.</summary>
     internal TweenCore Create(TweenKind kind, object target, float duration)
     {

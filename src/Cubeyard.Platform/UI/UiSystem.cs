@@ -58,9 +58,6 @@ public sealed class UiSystem
         return null;
     }
 
-    /// <summary>Whether a finger going down at <paramref name="screen"/> would be taken by the interface.</summary>
-    public bool TakesTouchAt(Vector2 screen) => Owner(HitTest(screen), out _) != null;
-
     internal void Register(Canvas canvas)
     {
         if (_canvases.Contains(canvas)) return;

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Cubeyard.Platform.Scenes;
+
+namespace Cubeyard.Platform.Runtime;
+
+// The world's live objects: its roots, how templates become objects, and finding one by name.
+public sealed partial class World
+{
+    private readonly List<GameObject> _roots = new();
+
+    public IReadOnlyList<GameObject> Roots => _roots;
+
+    /// <summary>Adds a detached object as a live root: its hierarchy gets its creation callbacks now.</summary>
+    public GameObject Add(GameObject root)
+    {
+        root.AttachAsRoot(this);
+        return root;
+    }
+
+    /// <summary>Builds a template at a world position and rotation, under <paramref name="parent"/> when given.</summary>
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var go = template.Build();
+        go.Name = template.Name + "(Clone)";
+        go.Transform.LocalPosition = position;
+        go.Transform.LocalRotation = rotation;
+        if (parent != null)
+        {
+            // Placed in world space, like an engine's instantiate with a parent.
+            go.Transform.SetParent(parent, true);
+        }
+        else
+        {
+            go.AttachAsRoot(this);
+        }
+        return go;
+    }
+
+    /// <summary>Builds a template as a child of <paramref name="parent"/>, keeping the template's local pose.</summary>
+    public GameObject Instantiate(Template template, Transform parent)
+    {
+        var go = template.Build();
+        go.Name = template.Name + "(Clone)";
+        go.Transform.SetParent(parent, false);
+        return go;
+    }
+
+    /// <summary>Keeps the object (a root) alive when another scene is loaded.</summary>
+    public void DontDestroyOnLoad(GameObject go)
+    {
+        var root = go.Transform.Root.GameObject;
+        root.KeepAlive = true;
+    }
+
+    /// <summary>Finds a live object by name (first match, depth first). For tests and tools.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var r in _roots)
+        {
+            var f = FindIn(r, name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    private static GameObject? FindIn(GameObject go, string name)
+    {
+        if (go.Name == name) return go;
+        for (int i = 0; i < go.Transform.ChildCount; i++)
+        {
+            var f = FindIn(go.Transform.GetChild(i).GameObject, name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    internal void AddRoot(GameObject go)
+    {
+        if (!_roots.Contains(go)) _roots.Add(go);
+    }
+
+    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+}

@@ -1,0 +1,89 @@
+using Cubeyard.Game.Autopilot;
+using Cubeyard.Game.Play;
+using Xunit;
+using Cubeyard.Platform.Runtime;
+
+namespace Cubeyard.Tests.Game;
+
+public class AutopilotTests
+{
+    [Fact]
+    public void The_autopilot_crushes_collects_grinds_and_banks_money_through_fingers_alone()
+    {
+        using var play = new Play();
+        var pilot = new Autopilot();
+        for (int frame = 0; frame < 60 * 60; frame++)
+        {
+            pilot.Tick(play.World, 1f / 60f);
+            play.World.Step(1f / 60f);
+        }
+        Assert.True(play.Game.PlayerMoney > 0);
+        Assert.True(play.Store.TryGetInt("PlayerMoney", out int stored) && stored == play.Game.PlayerMoney);
+        int finished = play.Store.Keys.Count(k => k.StartsWith("1S") && play.Store.TryGetInt(k, out int stage) && stage == Vehicle.FinalStage);
+        Assert.True(finished >= 3, $"{finished} vehicles of level 1 stored as finished");
+    }
+
+    [Fact]
+    public void The_autopilot_moves_on_through_the_level_map_once_the_next_level_is_unlocked()
+    {
+        using var play = new Play();
+        var pilot = new Autopilot();
+        for (int frame = 0; frame < 60 * 150 && play.Game.LevelNumber < 2; frame++)
+        {
+            pilot.Tick(play.World, 1f / 60f);
+            play.World.Step(1f / 60f);
+        }
+        Assert.Equal(2, play.Game.LevelNumber);
+        Assert.True(play.Store.TryGetInt("LevelNumber", out int furthest) && furthest == 2);
+        Assert.True(play.Store.TryGetInt("Level1MaxStar", out int stars) && stars == 2);
+    }
+
+    [Fact]
+    public void The_autopilot_buys_its_first_upgrade_by_tapping_the_shop()
+    {
+        using var play = new Play();
+        var pilot = new Autopilot();
+        for (int frame = 0; frame < 60 * 200 && play.Game.FirstPowerUpgradeLevel < 2; frame++)
+        {
+            pilot.Tick(play.World, 1f / 60f);
+            play.World.Step(1f / 60f);
+        }
+        Assert.True(play.Store.TryGetInt("FirstPowerUpgradeLevel", out int rings) && rings == 2);
+        Assert.True(play.Store.TryGetInt("DidBoughtPowerUpgrade", out int bought) && bought == 1);
+        Assert.Contains(AnalyticsLine.Of(play.World), l => l.Name == "upgrade_power_AddOneRing");
+    }
+
+    [Fact]
+    public void The_autopilot_takes_the_bonus_level_from_the_map_bursts_vehicles_for_cash_and_presses_on()
+    {
+        // Level 4 with 70 % of its vehicles finished and level 5, the first bonus level, unlocked.
+        var spots = Catalogs.Default.SpotNames("Levels/Level_4");
+        using var play = new Play(seed: s =>
+        {
+            s.SetInt("LevelNumber", 5);
+            s.SetInt("LastPlayedLevel", 4);
+            for (int i = 0; i < (int)MathF.Ceiling(spots.Count * 0.7f); i++) s.SetInt("4" + spots[i], Vehicle.FinalStage);
+        });
+        // A race is offered from level 4 too; this test follows the map's bonus panel, so the race counts as taken.
+        play.World.Step(1f / 60f);
+        foreach (var c in play.World.Lifecycle.All)
+            if (c is RaceBonusLevelEntry entry) entry.EnteredFromLevel = 4;
+        var pilot = new Autopilot();
+        int moneyBefore = -1;
+        bool sawBonus = false;
+        for (int frame = 0; frame < 60 * 150 && !(play.Game.LevelNumber == 6 && !NextLevelManager.instance.IsNextLevelAnimationActive); frame++)
+        {
+            pilot.Tick(play.World, 1f / 60f);
+            play.World.Step(1f / 60f);
+            if (!sawBonus && BonusLevelManager.instance.IsBonusLevelActive) { sawBonus = true; moneyBefore = play.Game.PlayerMoney; }
+        }
+        Assert.True(sawBonus, "the bonus level never ran");
+        Assert.Equal(6, play.Game.LevelNumber);
+        Assert.False(NextLevelManager.instance.IsNextLevelAnimationActive);
+        Assert.True(play.Game.PlayerMoney >= moneyBefore + 14 * 10, $"{play.Game.PlayerMoney - moneyBefore} of cash picked up");
+        Assert.True(play.Store.TryGetInt("PlayerMoney", out int money) && money == play.Game.PlayerMoney);
+        Assert.True(play.Store.TryGetInt("LastPlayedBonusLevel", out int bonus) && bonus == 5);
+        Assert.True(play.Store.TryGetInt("LevelNumber", out int furthest) && furthest == 6);
+        Assert.Equal("BonusLevelEndButton", pilot.LastTapped);
+    }
+}
