@@ -35,11 +35,14 @@ public static class Program
         }
         Log.OpenFile(Path.Combine(dataDirectory, "log.txt"));
         Log.Info($"Cubeyard starting: data in {dataDirectory}, seed {options.Seed}{(options.Headless ? ", headless" : "")}");
+        if (script != null && script.AllTouchesOffScreen()) Log.Warning(FingerScript.OffScreenWarning(options.ScriptPath!));
 
         var worldOptions = new WorldOptions { DataDirectory = dataDirectory, Seed = options.Seed };
         var world = options.Scene == ShellOptions.DevScene ? GameApp.StartDevelopment(worldOptions) : GameApp.Start(worldOptions);
         var inputs = new FrameInputs(script, options.Autoplay ? FindAutopilot(world) : null);
         int exitCode = 0;
+        using var signals = new QuitSignals();
+        QuitSignals.Current = signals;
         try
         {
             if (options.Headless) HeadlessHost.Run(world, options.Frames!.Value, inputs);
@@ -50,6 +53,7 @@ public static class Program
             world.Quit();
             world.Dispose();
             Log.CloseFile();
+            QuitSignals.Current = null;
         }
         return exitCode;
     }
