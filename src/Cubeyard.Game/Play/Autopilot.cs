@@ -73,6 +73,12 @@ public sealed partial class Autopilot
             ChooseOnMap(world);
             return;
         }
+        if (Progression.NewVehiclesManager.instance.IsNewVehiclesMenuOpen)
+        {
+            Release(world);
+            CloseVehicleMenu(world);
+            return;
+        }
         if (TickRace(world, position, dt)) return;
         if (PlayerMove.AnyTouchGuardHolds() || !move.ShouldMove)
         {

@@ -51,4 +51,20 @@ public class AutopilotTests
         Assert.True(play.Store.TryGetInt("DidBoughtPowerUpgrade", out int bought) && bought == 1);
         Assert.Contains(AnalyticsLine.Of(play.World), l => l.Name == "upgrade_power_AddOneRing");
     }
+
+    [Fact]
+    public void The_autopilot_closes_the_vehicle_menu_a_route_opened_and_drives_on()
+    {
+        using var play = Play.Started();
+        var pilot = new Autopilot();
+        var vehicles = Cubeyard.Game.Progression.NewVehiclesManager.instance;
+        vehicles.OpenNewVehiclesMenu();
+        for (int frame = 0; frame < 30 && vehicles.IsNewVehiclesMenuOpen; frame++)
+        {
+            pilot.Tick(play.World, 1f / 60f);
+            play.World.Step(1f / 60f);
+        }
+        Assert.False(vehicles.IsNewVehiclesMenuOpen);
+        Assert.Equal("CloseButton", pilot.LastTapped);
+    }
 }
