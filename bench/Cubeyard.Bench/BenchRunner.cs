@@ -26,6 +26,7 @@ public sealed class BenchRunner
         Section("Simulation: moving trigger bodies among static boxes", SimulationBench.Run);
         Section("Allocation: 500 live tweens and 500 live routines", AllocationBench.Run);
         Section("The game: level 19 played headless, the player driving", GameLoopBench.Run);
+        Section("The game: levels 1 to 20 played by the autopilot from a fresh save", LevelTimesBench.Run);
     }
 
     private void Section(string title, Action<BenchReport> run)
