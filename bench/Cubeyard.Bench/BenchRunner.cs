@@ -28,6 +28,7 @@ public sealed class BenchRunner
         Section("Allocation: 500 live tweens, 500 live routines, 500 objects starting and finishing both", AllocationBench.Run);
         Section("The game: level 19 played headless, the player driving", GameLoopBench.Run);
         Section("Allocation in the game: ten minutes of autoplay after the first level", AutoplayAllocationBench.Run);
+        Section("The game: levels 1 to 20 played by the autopilot from a fresh save", LevelTimesBench.Run);
     }
 
     private void Section(string title, Action<BenchReport> run)

@@ -1,3 +1,4 @@
+using Cubeyard.Desktop.Input;
 using Cubeyard.Desktop.Interface;
 using Cubeyard.Desktop.Shell;
 using Cubeyard.Platform.Logging;
@@ -16,12 +17,23 @@ public static class Program
         var options = start.Options;
         var advert = options.ShowAdvertAtSeconds is int at ? new AdvertRequest(at) : null;
         var inputs = new FrameInputs(start.Script, options.Autoplay ? FindAutopilot() : null, advert);
-        if (options.Headless)
+        if (start.Script != null && start.Script.AllTouchesOffScreen()) Log.Warning(FingerScript.OffScreenWarning(options.ScriptPath!));
+        // Ctrl-C and SIGTERM end the loop after the current frame; the world then saves and closes as on a closed window.
+        using var signals = new QuitSignals();
+        QuitSignals.Current = signals;
+        try
         {
-            HeadlessHost.Run(world, options.Frames!.Value, inputs);
-            return ShellStartup.Success;
+            if (options.Headless)
+            {
+                HeadlessHost.Run(world, options.Frames!.Value, inputs);
+                return ShellStartup.Success;
+            }
+            return new WindowHost(options, inputs) { UiSource = CollectInterface }.Run(world);
         }
-        return new WindowHost(options, inputs) { UiSource = CollectInterface }.Run(world);
+        finally
+        {
+            QuitSignals.Current = null;
+        }
     }
 
     private static IAutopilot FindAutopilot()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Cubeyard.Platform.Input;
 
 namespace Cubeyard.Desktop.Input;
 
@@ -25,6 +26,21 @@ public sealed class FingerScript
     public int Count => _events.Length;
     public int KeyCount => _keys.Length;
     public bool Finished => _next >= _events.Length && _nextKey >= _keys.Length;
+
+    /// <summary>
+    /// True when the script has finger events and every one lands outside the 1080x1920 virtual screen: such a
+    /// script silently does nothing, most often because its y counts down from the top instead of up from the bottom.
+    /// </summary>
+    public bool AllTouchesOffScreen()
+    {
+        if (_events.Length == 0) return false;
+        foreach (var (_, e) in _events)
+            if (e.X >= 0f && e.X <= Touch.ScreenWidth && e.Y >= 0f && e.Y <= Touch.ScreenHeight) return false;
+        return true;
+    }
+
+    public static string OffScreenWarning(string path) =>
+        $"--script {path}: every touch lands outside the {Touch.ScreenWidth}x{Touch.ScreenHeight} screen, so the script does nothing (x counts right and y counts up from the bottom-left corner)";
 
     public static FingerScript Load(string path) => Parse(File.ReadAllLines(path));
 

@@ -24,9 +24,12 @@ public sealed class UiPainter : IDisposable
 
     public UiFonts Fonts { get; }
 
+    /// <summary>Draws the interface layer, clipped to the game's area so nothing lands in the bars.</summary>
     public void Draw(List<UiDrawCommand> commands, in Letterbox box)
     {
+        Scissor(box.GameClip());
         for (int i = 0; i < commands.Count; i++) Draw(commands[i], box);
+        Raylib.EndScissorMode();
     }
 
     public void Draw(in UiDrawCommand c, in Letterbox box)
@@ -42,11 +45,11 @@ public sealed class UiPainter : IDisposable
                 break;
             case UiShape.RoundedRect:
                 if (c.Shadow) Shadow(x, y, w, h, c.Radius * box.Scale, box.Scale);
-                RoundedFill(c, x, y, w, h, c.Radius * box.Scale, color);
+                RoundedFill(c, x, y, w, h, c.Radius * box.Scale, color, box);
                 break;
             case UiShape.Circle:
                 if (c.Shadow) Shadow(x, y, w, h, MathF.Min(w, h) * 0.5f, box.Scale);
-                RoundedFill(c, x, y, w, h, MathF.Min(w, h) * 0.5f, color);
+                RoundedFill(c, x, y, w, h, MathF.Min(w, h) * 0.5f, color, box);
                 break;
             case UiShape.Text:
                 Text(c, x, y, w, h, box.Scale, color);
@@ -65,15 +68,18 @@ public sealed class UiPainter : IDisposable
     private static void FilledWidth(in UiDrawCommand c, ref float w) => w *= Math.Clamp(c.Fill, 0f, 1f);
 
     /// <summary>A rounded shape, clipped from the left to its fill so a bar's rounded ends keep their shape.</summary>
-    private static void RoundedFill(in UiDrawCommand c, float x, float y, float w, float h, float radius, Color color)
+    private static void RoundedFill(in UiDrawCommand c, float x, float y, float w, float h, float radius, Color color, in Letterbox box)
     {
         float fill = Math.Clamp(c.Fill, 0f, 1f);
         if (fill <= 0f || w <= 0f || h <= 0f) return;
         bool clip = fill < 1f;
-        if (clip) Raylib.BeginScissorMode((int)x, (int)y, (int)MathF.Ceiling(w * fill), (int)MathF.Ceiling(h) + 1);
+        // Scissors do not nest: the fill's clip is cut to the game's area, and the game's area is the clip again after.
+        if (clip) Scissor(box.ClipToGame(x, y, MathF.Ceiling(w * fill), MathF.Ceiling(h) + 1));
         Raylib.DrawRectangleRounded(new Rectangle(x, y, w, h), Roundness(w, h, radius), 12, color);
-        if (clip) Raylib.EndScissorMode();
+        if (clip) Scissor(box.GameClip());
     }
+
+    private static void Scissor((int X, int Y, int W, int H) r) => Raylib.BeginScissorMode(r.X, r.Y, r.W, r.H);
 
     /// <summary>Soft shadow: a few widening, fading layers dropped below the shape.</summary>
     private static void Shadow(float x, float y, float w, float h, float radius, float scale)

@@ -18,10 +18,14 @@ public sealed class SceneRenderer : IDisposable
 {
     /// <summary>Direction the sunlight travels: from the upper left, slightly in front.</summary>
     public static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
-    public static readonly Vector3 SunColor = new(1f, 0.96f, 0.88f);
     public const float AmbientLight = 0.45f;
-    /// <summary>Distance in world units where fog starts and where it is thickest.</summary>
-    public static readonly Vector2 FogRange = new(45f, 140f);
+    /// <summary>
+    /// Warm white, scaled so that a face looking straight up (the ground, the pads, roofs) shows its palette colour:
+    /// ambient plus sun adds up to one there, and only faces turned from the sun are darker.
+    /// </summary>
+    public static readonly Vector3 SunColor = new Vector3(1f, 0.98f, 0.95f) / -SunDirection.Y;
+    /// <summary>Distance in world units where fog starts and where it is thickest: past the zoomed-out view's ground.</summary>
+    public static readonly Vector2 FogRange = new(70f, 170f);
     public static readonly Vector3 FogColor = new(0xE6 / 255f, 0xF6 / 255f, 0xFF / 255f);
 
     private static readonly Vector3 DefaultEye = new(0f, 12f, -12f);

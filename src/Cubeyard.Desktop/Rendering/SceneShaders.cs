@@ -25,6 +25,9 @@ public static class SceneShaders
 
         flat out vec4 shade;
         out vec2 disc;
+        // Interpolated per pixel: a face's corners can be far apart (the grass is one quad), and fog taken at one
+        // corner would wash the whole face out. The offset from the eye interpolates exactly; its length would not.
+        out vec3 eyeOffset;
 
         void main()
         {
@@ -39,6 +42,7 @@ public static class SceneShaders
             vec4 world = mat4(c0, c1, c2, c3) * vec4(position, 1.0);
             gl_Position = viewProjection * world;
             disc = position.xz * 2.0;
+            eyeOffset = lit == 0 ? vec3(0.0) : world.xyz - cameraPosition;
             if (lit == 0) { shade = tint; return; }
 
             // The cofactor matrix (the inverse transpose up to scale) keeps normals square to faces of unevenly
@@ -48,8 +52,7 @@ public static class SceneShaders
             // A touch more light on faces that look up at the sky than on those facing the ground.
             float sky = ambient * (0.92 + 0.08 * n.y);
             vec3 colour = tint.rgb * (vec3(sky) + (1.0 - ambient) * sun * lightColor);
-            float fog = clamp((length(world.xyz - cameraPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
-            shade = vec4(mix(colour, fogColor, fog * 0.7), tint.a);
+            shade = vec4(colour, tint.a);
         }
         """;
 
@@ -57,8 +60,11 @@ public static class SceneShaders
         #version 330
         flat in vec4 shade;
         in vec2 disc;
+        in vec3 eyeOffset;
 
         uniform int radialFalloff;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
 
         out vec4 finalColor;
 
@@ -67,7 +73,8 @@ public static class SceneShaders
             float alpha = shade.a;
             // Contact blob: solid in the middle, fading to nothing at the rim of the unit disc.
             if (radialFalloff != 0) alpha *= 1.0 - smoothstep(0.25, 1.0, length(disc));
-            finalColor = vec4(shade.rgb, alpha);
+            float fog = clamp((length(eyeOffset) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+            finalColor = vec4(mix(shade.rgb, fogColor, fog * 0.7), alpha);
         }
         """;
 }

@@ -14,7 +14,7 @@ public static class HeadlessHost
     {
         var watch = Stopwatch.StartNew();
         int ran = 0;
-        while (ran < frames && !world.HasQuit)
+        while (ran < frames && !world.HasQuit && !QuitSignals.StopRequested)
         {
             inputs.BeforeStep(world, FrameSeconds);
             world.Step(FrameSeconds);

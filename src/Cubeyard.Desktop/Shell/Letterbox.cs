@@ -45,6 +45,22 @@ public readonly struct Letterbox
     public bool ContainsWindowPoint(Vector2 window) =>
         window.X >= Left && window.X < Left + Width && window.Y >= Top && window.Y < Top + Height;
 
+    /// <summary>
+    /// A window rectangle (left, top, width, height) cut to the letterboxed area, in whole pixels for a scissor: what
+    /// the game draws never spills into the bars (world labels of pads beside the view, bars at the edge). Empty when
+    /// the two do not meet.
+    /// </summary>
+    public (int X, int Y, int W, int H) ClipToGame(float x, float y, float w, float h)
+    {
+        float left = MathF.Max(x, Left), top = MathF.Max(y, Top);
+        float right = MathF.Min(x + w, Left + Width), bottom = MathF.Min(y + h, Top + Height);
+        int ix = (int)MathF.Round(left), iy = (int)MathF.Round(top);
+        return (ix, iy, Math.Max(0, (int)MathF.Round(right) - ix), Math.Max(0, (int)MathF.Round(bottom) - iy));
+    }
+
+    /// <summary>The letterboxed area as a scissor rectangle (whole window pixels, top-left origin).</summary>
+    public (int X, int Y, int W, int H) GameClip() => ClipToGame(Left, Top, Width, Height);
+
     /// <summary>The letterboxed area as an OpenGL viewport (whole pixels, origin bottom-left).</summary>
     public (int X, int Y, int W, int H) GlViewport()
     {

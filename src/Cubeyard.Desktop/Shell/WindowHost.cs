@@ -72,7 +72,7 @@ public sealed class WindowHost
         using (var painter = new FramePainter(Path.Combine(world.Resources.AssetsDirectory, "fonts")) { UiSource = UiSource })
         {
             int frame = 0;
-            while (!Raylib.WindowShouldClose() && !world.HasQuit)
+            while (!Raylib.WindowShouldClose() && !world.HasQuit && !QuitSignals.StopRequested)
             {
                 bool minimised = TrackFocus(world);
                 float dt = _options.FixedDt ? FixedFrameSeconds : Raylib.GetFrameTime();

@@ -99,6 +99,16 @@ public sealed partial class Autopilot
         if (close != null) Tap(world, close);
     }
 
+    /// <summary>A route that brushed the vehicle area opened its menu: it keeps the chosen vehicle and closes it.</summary>
+    private void CloseVehicleMenu(World world)
+    {
+        var buttons = _buttons;
+        buttons.Clear();
+        Progression.NewVehiclesManager.instance.ChooseNewVehiclesPanel?.GameObject.GetComponentsInChildren(buttons);
+        var close = buttons.Find(b => b.Name == "CloseButton");
+        if (close != null) Tap(world, close);
+    }
+
     /// <summary>The interface element tapped last (for tests and logs).</summary>
     public string LastTapped { get; private set; } = "";
 

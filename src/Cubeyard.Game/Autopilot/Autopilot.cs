@@ -87,6 +87,12 @@ public sealed partial class Autopilot
             Tap(world, end);
             return;
         }
+        if (Progression.NewVehiclesManager.instance.IsNewVehiclesMenuOpen)
+        {
+            Release(world);
+            CloseVehicleMenu(world);
+            return;
+        }
         if (TickRace(world, position, dt)) return;
         if (PlayerMove.AnyTouchGuardHolds() || !move.ShouldMove)
         {

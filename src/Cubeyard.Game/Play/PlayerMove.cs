@@ -93,6 +93,8 @@ public sealed class PlayerMove : Component
     protected override void Update()
     {
         if (joystick != null && ShouldMove && MovementAmount != Vector2.Zero) TurnModel();
+        // A finger that drove onto a pad still holds the stick when the menu opens: the stick must not sit on the menu.
+        if (joystick != null && MovementFinger != null) joystick.GameObject.SetActive(!AnyTouchGuardHolds());
         ZoomSwitch();
     }
 

@@ -43,15 +43,18 @@ public static class HudBuilder
         Ui.Text(Ui.Rect(levelPill.Transform, "Label", Centre, new Vector2(-52f, 0f), new Vector2(170f, 70f)), "LEVEL", 40f, Ui.DarkText.WithAlpha(0.7f));
         var level = Ui.Text(Ui.Rect(levelPill.Transform, "Number", Centre, new Vector2(82f, 0f), new Vector2(130f, 80f)), "1", 60f, dark);
         var nextLevel = NextLevelImages(root, new Vector2(305f, -160f), 86f);
-        var progress = Ui.Bar(root, "Progress", TopCentre, new Vector2(0f, -160f), new Vector2(460f, 40f), white.WithAlpha(0.85f), Color.FromHex("#F1C40F"), 100f);
+        // The fill is green so that gold stars stand out on it; every star sits on a dark outline, and an unearned
+        // one is a grey, smaller star inside it, so earned and unearned read apart on the fill and on the bare bar.
+        var progress = Ui.Bar(root, "Progress", TopCentre, new Vector2(0f, -160f), new Vector2(460f, 40f), dark.WithAlpha(0.35f), Color.FromHex("#2ECC71"), 100f);
         var stars = new GameObject[3];
         for (int i = 0; i < 3; i++)
         {
             float x = -230f + 460f * (new[] { 0.35f, 0.7f, 1f })[i];
-            var slot = Ui.Rect(root, "StarSlot" + i, TopCentre, new Vector2(x, -160f), new Vector2(70f, 70f));
-            Ui.Icon(slot, "star", Color.FromHex("#D5DBE1"));
+            var slot = Ui.Rect(root, "StarSlot" + i, TopCentre, new Vector2(x, -160f), new Vector2(86f, 86f));
+            Ui.Icon(slot, "star", dark);
+            Ui.Icon(Ui.Rect(slot.Transform, "Unearned", Centre, Vector2.Zero, new Vector2(62f, 62f)), "star", Color.FromHex("#7F8C8D"));
             var lit = Ui.Rect(slot.Transform, "Star", Centre, Vector2.Zero, new Vector2(70f, 70f));
-            Ui.Icon(lit, "star", Color.FromHex("#F1C40F"));
+            Ui.Icon(lit, "star", Color.FromHex("#FFD23F"));
             lit.GameObject.SetActive(false);
             stars[i] = lit.GameObject;
         }
@@ -64,10 +67,12 @@ public static class HudBuilder
         Ui.Text(Ui.Rect(full.Transform, "Label", Centre, Vector2.Zero, new Vector2(260f, 64f)), "FULL", 40f, white);
         full.GameObject.SetActive(false);
 
-        var remaining = Ui.Rect(root, "RemainingVehicles", TopRight, new Vector2(-170f, -230f), new Vector2(260f, 90f));
-        Ui.Image(remaining, white.WithAlpha(0.92f), UiShape.RoundedRect, 45f, shadow: true).RaycastTarget = false;
-        var remainingText = Ui.Text(Ui.Rect(remaining.Transform, "Count", Centre, new Vector2(-50f, 0f), new Vector2(110f, 90f)), "5", 54f, dark, true, TextAlign.Right);
-        Ui.Text(Ui.Rect(remaining.Transform, "Caption", Centre, new Vector2(58f, 0f), new Vector2(110f, 90f)), "LEFT", 34f, Ui.DarkText.WithAlpha(0.7f), true, TextAlign.Left);
+        // Below the capacity bar's row, right: clear of the next-level picture and the bar's end. The count ends and
+        // the caption starts a word's space either side of the pill's centre.
+        var remaining = Ui.Rect(root, "RemainingVehicles", TopRight, new Vector2(-150f, -330f), new Vector2(260f, 84f));
+        Ui.Image(remaining, white.WithAlpha(0.92f), UiShape.RoundedRect, 42f, shadow: true).RaycastTarget = false;
+        var remainingText = Ui.Text(Ui.Rect(remaining.Transform, "Count", Centre, new Vector2(-62f, 0f), new Vector2(110f, 84f)), "5", 54f, dark, true, TextAlign.Right);
+        Ui.Text(Ui.Rect(remaining.Transform, "Caption", Centre, new Vector2(64f, 0f), new Vector2(110f, 84f)), "LEFT", 34f, Ui.DarkText.WithAlpha(0.7f), true, TextAlign.Left);
         remaining.GameObject.SetActive(false);
 
         var newVehicles = Notice(root, "NewVehiclesUnlocked", "NEW VEHICLE UNLOCKED!", -420f, Color.FromHex("#E67E22"));

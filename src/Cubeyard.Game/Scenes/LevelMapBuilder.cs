@@ -64,7 +64,8 @@ public static class LevelMapBuilder
 
         var cameraGo = new GameObject("LevelMapCamera");
         cameraGo.Transform.Position = first;
-        var camera = cameraGo.AddComponent(new VirtualCamera { Priority = data.CameraPriority, FieldOfView = data.FieldOfView });
+        // The map lies far from the lot: opening and closing it cut, so no frame of the way between shows.
+        var camera = cameraGo.AddComponent(new VirtualCamera { Priority = data.CameraPriority, FieldOfView = data.FieldOfView, Cuts = true });
         camera.FixedEuler = new Vector3(90f, 0f, 0f);
 
         world.Add(root);

@@ -15,13 +15,24 @@ public static class MoneyTemplates
 {
     public static readonly Template Container = new("MoneyParent", () => new GameObject("MoneyParent"));
 
+    /// <summary>Notes in a pile, each a banknote with its lighter band, a little turned on the one below.</summary>
+    private const int NotesPerPile = 3;
+
     public static readonly Template Pile = new("MoneyPile", () =>
     {
         var pile = new GameObject("MoneyPile");
         var note = Models.Paint("#3CB371");
         var band = Models.Paint("#A8E6C1");
-        Models.Part(pile.Transform, "Notes", MeshNames.BevelBox, note, new Vector3(0f, 0.12f, 0f), new Vector3(0.9f, 0.24f, 0.45f));
-        Models.Part(pile.Transform, "Band", MeshNames.Box, band, new Vector3(0f, 0.12f, 0f), new Vector3(0.18f, 0.26f, 0.47f));
+        var edge = Models.Paint("#2A7F50");
+        // A darker core shows between the notes, so the pile reads as a stack of bills rather than one block.
+        Models.Part(pile.Transform, "Core", MeshNames.Box, edge, new Vector3(0f, 0.11f, 0f), new Vector3(0.84f, 0.2f, 0.42f));
+        for (int i = 0; i < NotesPerPile; i++)
+        {
+            float y = 0.035f + i * 0.075f;
+            var turn = new Vector3(0f, (i - 1) * 6f, 0f);
+            Models.Part(pile.Transform, "Note" + i, MeshNames.BevelBox, note, new Vector3(0f, y, 0f), new Vector3(0.9f, 0.06f, 0.46f), turn);
+            Models.Part(pile.Transform, "Band" + i, MeshNames.Box, band, new Vector3(0f, y, 0f), new Vector3(0.16f, 0.065f, 0.47f), turn);
+        }
         return pile;
     });
 
@@ -51,8 +62,14 @@ public static class MoneyTemplates
         label.AnchorMin = label.AnchorMax = Vector2.Zero;
         label.Pivot = new Vector2(0.5f, 0.5f);
         label.SizeDelta = new Vector2(480f, 110f);
-        label.GameObject.AddComponent(new Text { Value = "+0", FontSize = 84f, Bold = true, Color = Color.FromHex("#2ECC71") });
-        root.AddComponent(new PlusMoneyPopup { Label = label });
+        // Off screen until the popup's first placement over the player, so it never flashes in the corner.
+        label.AnchoredPosition = new Vector2(-10000f, -10000f);
+        // A dark pill under a bright green amount: readable on asphalt, grass and the green money pad alike. The
+        // pill comes first on the label so it draws under the text; the popup fits its width to the amount.
+        var backing = Ui.Image(label, Color.FromHex("#2C3E50").WithAlpha(0.82f), UiShape.RoundedRect, 50f);
+        backing.RaycastTarget = false;
+        label.GameObject.AddComponent(new Text { Value = "+0", FontSize = 84f, Bold = true, Color = Color.FromHex("#5EF08F") });
+        root.AddComponent(new PlusMoneyPopup { Label = label, Backing = backing });
         return root;
     });
 }

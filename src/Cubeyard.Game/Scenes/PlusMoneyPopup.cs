@@ -14,10 +14,19 @@ public sealed class PlusMoneyPopup : Component
     /// <summary>How far it rises while it shows, virtual-screen pixels.</summary>
     public const float Rise = 160f;
 
+    /// <summary>Width of one character of the amount and the pill's margin, virtual-screen pixels (bold 84 px digits).</summary>
+    public const float CharacterWidth = 52f, Margin = 60f;
+
     public RectTransform Label = null!;
+    public Image? Backing;
+    private Text? _text;
     private float _age;
 
-    protected override void Start() => Destroy(GameObject, Lifetime);
+    protected override void Start()
+    {
+        _text = Label.GameObject.GetComponent<Text>();
+        Destroy(GameObject, Lifetime);
+    }
 
     protected override void LateUpdate()
     {
@@ -29,6 +38,12 @@ public sealed class PlusMoneyPopup : Component
             var screen = camera.WorldToScreenPoint(Transform.Position);
             Label.AnchoredPosition = new Vector2(screen.X, screen.Y + Rise * t);
         }
-        if (Label.GameObject.GetComponent<Text>() is { } text) text.Alpha = 1f - t * t;
+        float alpha = 1f - t * t;
+        if (_text != null)
+        {
+            _text.Alpha = alpha;
+            Label.SizeDelta = new Vector2(_text.Value.Length * CharacterWidth + Margin, Label.SizeDelta.Y);
+        }
+        if (Backing != null) Backing.Alpha = 0.82f * alpha;
     }
 }

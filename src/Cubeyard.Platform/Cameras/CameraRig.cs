@@ -69,7 +69,7 @@ public sealed class CameraRig
         var best = Choose();
         if (best != Live)
         {
-            IsBlending = Live != null && best != null && DefaultBlendSeconds > 0f;
+            IsBlending = Live != null && best != null && DefaultBlendSeconds > 0f && !Live.Cuts && !best.Cuts;
             _blendFrom = Output;
             _blendElapsed = 0f;
             Live = best;

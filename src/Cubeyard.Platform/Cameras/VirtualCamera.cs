@@ -38,6 +38,11 @@ public sealed class VirtualCamera : Component
     public Vector3 Damping { get; set; }
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 50f;
+    /// <summary>
+    /// Changes to and from this camera cut instead of blending: for a view far from the others (an overhead map),
+    /// where a blend would sweep through empty sky.
+    /// </summary>
+    public bool Cuts { get; set; }
     /// <summary>Shake size in world units (0: still).</summary>
     public float NoiseAmplitude { get; set; }
     /// <summary>Shake rate in waves per second.</summary>

@@ -25,7 +25,7 @@ public sealed class LevelLayout : ILayout
         {
             if (s.Name.Length == 0 || !char.IsLetter(s.Name[0])) return $"spot name '{s.Name}' must start with a letter";
             if (!names.Add(s.Name)) return $"spot name '{s.Name}' appears twice";
-            if (s.Power < 1) return $"spot '{s.Name}' has power {s.Power}; powers start at 1";
+            if (s.Power < 0) return $"spot '{s.Name}' has power {s.Power}; powers start at 0";
             if (MathF.Abs(s.X) > Width / 2f || s.Z < Front || s.Z > Front + Depth) return $"spot '{s.Name}' lies outside the lot";
         }
         return null;

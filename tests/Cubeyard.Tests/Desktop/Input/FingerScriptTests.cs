@@ -61,4 +61,15 @@ public class FingerScriptTests
         script.Release(seconds, queue);
         return queue.Pending.ToList();
     }
+
+    [Theory]
+    // y counted down from the top: a drive "forward" from the lower half lands below the screen.
+    [InlineData(new[] { "0.2 down 0 540 -1500", "0.3 move 0 540 -1700", "2 up 0 540 -1700" }, true)]
+    [InlineData(new[] { "0.2 down 0 540 400", "0.3 move 0 540 600", "2 up 0 540 600" }, false)]
+    // One touch on the screen is enough for the script to do something.
+    [InlineData(new[] { "0.2 down 0 -10 400", "0.3 move 0 40 400" }, false)]
+    [InlineData(new[] { "0.2 down 0 1200 400" }, true)]
+    [InlineData(new[] { "0.5 key i" }, false)]
+    public void A_script_whose_touches_all_miss_the_screen_is_noticed(string[] lines, bool offScreen) =>
+        Assert.Equal(offScreen, FingerScript.Parse(lines).AllTouchesOffScreen());
 }

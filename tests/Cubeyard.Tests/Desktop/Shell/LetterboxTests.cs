@@ -65,4 +65,22 @@ public class LetterboxTests
         Assert.False(box.ContainsWindowPoint(new Vector2(100, 500)));
         Assert.True(box.ContainsWindowPoint(new Vector2(500, 500)));
     }
+
+    [Theory]
+    // window w, h; rectangle x, y, w, h (window pixels, top-left origin); expected clip
+    [InlineData(1000, 960, 100f, 400f, 200f, 50f, 230, 400, 70, 50)]     // a label half in the left bar keeps its inner half
+    [InlineData(1000, 960, 0f, 100f, 200f, 50f, 230, 100, 0, 50)]        // wholly in the bar: nothing drawn
+    [InlineData(1000, 960, 700f, 10f, 200f, 40f, 700, 10, 70, 40)]       // the right bar starts at 770
+    [InlineData(540, 1200, 10f, 50f, 100f, 100f, 10, 120, 100, 30)]      // tall window: the top bar cuts
+    [InlineData(540, 960, 10f, 20f, 30f, 40f, 10, 20, 30, 40)]           // 9:16 window: inside stays whole
+    public void Drawing_is_clipped_to_the_game_area(int w, int h, float x, float y, float rw, float rh, int cx, int cy, int cw, int ch)
+    {
+        Assert.Equal((cx, cy, cw, ch), new Letterbox(w, h).ClipToGame(x, y, rw, rh));
+    }
+
+    [Fact]
+    public void The_game_clip_is_the_letterboxed_area()
+    {
+        Assert.Equal((230, 0, 540, 960), new Letterbox(1000, 960).GameClip());
+    }
 }

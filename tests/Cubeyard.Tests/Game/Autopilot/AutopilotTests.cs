@@ -86,4 +86,20 @@ public class AutopilotTests
         Assert.True(play.Store.TryGetInt("LevelNumber", out int furthest) && furthest == 6);
         Assert.Equal("BonusLevelEndButton", pilot.LastTapped);
     }
+
+    [Fact]
+    public void The_autopilot_closes_the_vehicle_menu_a_route_opened_and_drives_on()
+    {
+        using var play = Play.Started();
+        var pilot = new Autopilot();
+        var vehicles = Cubeyard.Game.Progression.NewVehiclesManager.instance;
+        vehicles.OpenNewVehiclesMenu();
+        for (int frame = 0; frame < 30 && vehicles.IsNewVehiclesMenuOpen; frame++)
+        {
+            pilot.Tick(play.World, 1f / 60f);
+            play.World.Step(1f / 60f);
+        }
+        Assert.False(vehicles.IsNewVehiclesMenuOpen);
+        Assert.Equal("CloseButton", pilot.LastTapped);
+    }
 }

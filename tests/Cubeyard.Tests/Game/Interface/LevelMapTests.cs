@@ -148,13 +148,13 @@ public class LevelMapTests
     {
         using var play = new Play();
         play.Frames(3);
-        // From (0, 0, 1) toward the pad at (6.5, 0, -3.5): screen right is +x, screen up is +z.
-        play.Drag(new Vector2(540f, 500f), new Vector2(82f, -57f));
+        // From (0, 0, 1) toward the pad at (3.5, 0, -3.5): screen right is +x, screen up is +z.
+        play.Drag(new Vector2(540f, 500f), new Vector2(61f, -79f));
         for (int i = 0; i < 180 && !Ui.IsLevelMapOpen; i++) play.Frames(1);
         Assert.True(Ui.IsLevelMapOpen);
         play.Frames(5);
         Assert.Equal(Vector3.Zero, play.Move.myRigidbody.Velocity);
-        play.FingerUp(622f, 443f);
+        play.FingerUp(601f, 421f);
         play.Frames(1);
         var close = Ui.LevelMapUIObject!.Transform.Find("Close")!.GameObject.GetComponent<Cubeyard.Platform.UI.Button>()!;
         play.Tap(close);

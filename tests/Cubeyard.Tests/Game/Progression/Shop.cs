@@ -25,8 +25,8 @@ public static class Shop
     /// <summary>Drives from the start onto the upgrade pad, holding the stick until the menu opens.</summary>
     public static void DriveOntoThePad(Play play)
     {
-        // The pad lies 1.5 right and 4.5 down the screen from the start; the stick points that way.
-        var way = Vector2.Normalize(new Vector2(1.5f, -4.5f)) * 100f;
+        // The pad lies 1 left and 4.5 down the screen from the start; the stick points that way.
+        var way = Vector2.Normalize(new Vector2(-1f, -4.5f)) * 100f;
         play.Drag(new Vector2(540f, 500f), way);
         for (int i = 0; i < 300 && !Ui.IsUpgradeMenuOpen; i++) play.Frames(1);
     }

@@ -13,6 +13,22 @@ namespace Cubeyard.Tests.Game;
 public class ShopPadTests
 {
     [Fact]
+    public void The_stick_of_the_finger_that_drove_onto_the_pad_is_not_drawn_over_the_menu()
+    {
+        using var play = new Play();
+        play.Frames(2);
+        var stick = PlayerMove.instance.joystick!.GameObject;
+
+        Shop.DriveOntoThePad(play);
+        Assert.True(UIManager.instance.IsUpgradeMenuOpen);
+        play.Frames(2);
+        Assert.False(stick.ActiveSelf, "the finger still down, the menu open: no stick");
+        play.FingerUp(600f, 400f);
+        play.Frames(1);
+        Assert.False(stick.ActiveSelf);
+    }
+
+    [Fact]
     public void Driving_onto_the_pad_opens_the_menu_and_parking_there_keeps_it_open_until_closed()
     {
         using var play = new Play(s => s.SetInt("PlayerMoney", 600));

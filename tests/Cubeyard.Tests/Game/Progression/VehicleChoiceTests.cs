@@ -22,12 +22,13 @@ public class VehicleChoiceTests
     private static NewVehiclesManager Vehicles => NewVehiclesManager.instance;
     private static NewVehiclesMenu Menu => NewVehiclesManager.instance.ChooseNewVehiclesPanel!;
 
-    /// <summary>Drives right from the start until the vehicle area opens its menu, then lifts the finger.</summary>
+    /// <summary>Drives from the start toward the vehicle area (7.6 right, 3 up the screen) until its menu opens, then lifts the finger.</summary>
     private static void DriveOntoVehiclePad(Play play)
     {
-        play.Drag(new Vector2(540f, 500f), new Vector2(150f, 0f));
+        var way = Vector2.Normalize(new Vector2(7.6f, 3f)) * 150f;
+        play.Drag(new Vector2(540f, 500f), way);
         for (int i = 0; i < 240 && !Vehicles.IsNewVehiclesMenuOpen; i++) play.Frames(1);
-        play.FingerUp(690f, 500f);
+        play.FingerUp(540f + way.X, 500f + way.Y);
         play.Frames(1);
         Assert.True(Vehicles.IsNewVehiclesMenuOpen, "driving onto the VEHICLES pad opens the vehicle menu");
     }

@@ -50,12 +50,14 @@ public class LevelTableTests
     }
 
     [Fact]
-    public void Early_lots_are_crushable_at_power_one_to_three_and_later_ones_ask_for_upgrades()
+    public void The_first_lot_yields_to_the_starting_power_and_later_ones_ask_for_upgrades()
     {
+        const int startingPower = 1;
         var first = Catalog.LayoutOf("Levels/Level_1").Spots.Select(s => s.Power).ToArray();
         var last = Catalog.LayoutOf("Levels/Level_19").Spots.Select(s => s.Power).OrderBy(p => p).ToArray();
 
-        Assert.All(first, p => Assert.InRange(p, 1, 3));
+        // A new player's first touch must crush, never turn the smasher to its "cannot smash" red.
+        Assert.All(first, p => Assert.True(p < startingPower, $"a first-level vehicle has power {p}"));
         Assert.InRange(last[^1], 40, 60);
         Assert.True(last[last.Length / 2] <= 15, "most vehicles stay crushable at modest power");
     }

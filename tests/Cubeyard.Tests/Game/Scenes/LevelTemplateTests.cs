@@ -111,7 +111,7 @@ public class LevelTemplateTests
     {
         Assert.Equal("Vehicle", vehicle.Tag);
         var component = vehicle.RequireComponent<Vehicle>();
-        Assert.True(component.VehiclePower >= 1);
+        Assert.True(component.VehiclePower >= 0);
         Assert.NotNull(component.CubePrefab);
 
         var colliders = new List<BoxCollider>();

@@ -53,6 +53,26 @@ public class CameraTests
         Assert.Equal(30f, camera.FieldOfView);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Going_to_or_from_a_cutting_camera_shows_the_new_view_at_once(bool toTheCutter, bool fromTheCutter)
+    {
+        using var world = Worlds.New();
+        var camera = MainCamera(world);
+        var play = Virtual(world, "play", new Vector3(0f, 10f, -10f), new Vector3(55f, 0f, 0f), 10);
+        var map = Virtual(world, "map", new Vector3(300f, 40f, 0f), new Vector3(90f, 0f, 0f), fromTheCutter ? 20 : 5);
+        map.Cuts = true;
+        world.Frames(2, Dt);
+        var next = toTheCutter ? map : play;
+
+        map.Priority = toTheCutter ? 20 : 5;
+        world.Frames(1, Dt);
+        Assert.Same(next, world.Cameras.Live);
+        Assert.False(world.Cameras.IsBlending);
+        Assert.Equal(next.Transform.Position, camera.Transform.Position);
+    }
+
     [Fact]
     public void On_equal_priority_the_camera_activated_or_reprioritised_last_wins()
     {
