@@ -33,7 +33,7 @@ public static class InfinitePowerPanelsBuilder
         Ui.Text(Ui.Rect(open.Transform, "Label", Centre, new Vector2(0f, -48f), new Vector2(160f, 44f)), "BOOST", 34f, white);
         open.GameObject.SetActive(false);
 
-        var pill = Ui.Rect(root, "InfinitePowerTimerPanel", TopLeft, new Vector2(200f, -230f), new Vector2(300f, 100f));
+        var pill = Ui.Rect(root, "InfinitePowerTimerPanel", TopLeft, new Vector2(180f, -335f), new Vector2(300f, 100f));
         Ui.Image(pill, Accent, UiShape.RoundedRect, 50f, shadow: true).RaycastTarget = false;
         Ui.Text(Ui.Rect(pill.Transform, "Caption", Centre, new Vector2(-52f, 0f), new Vector2(170f, 60f)), "POWER", 36f, white.WithAlpha(0.85f));
         var seconds = Ui.Text(Ui.Rect(pill.Transform, "InfinitePowerTimerText", Centre, new Vector2(88f, 0f), new Vector2(110f, 80f)), "59", 60f, white);
