@@ -94,6 +94,7 @@ public sealed partial class Autopilot
             return;
         }
         if (TickRace(world, position, dt)) return;
+        if (TickBoost(world, position)) return;
         if (PlayerMove.AnyTouchGuardHolds() || !move.ShouldMove)
         {
             Release(world);

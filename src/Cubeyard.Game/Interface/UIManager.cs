@@ -23,6 +23,8 @@ public sealed class UIManager : Component
     public UpgradePurchases Purchases = null!;
     public UpgradePop Pop = null!;
     public LevelMapMenu LevelMap = null!;
+    public InfinitePowerOffer BoostOffer = null!;
+    public InfinitePowerTimer BoostTimer = null!;
     /// <summary>The race's extra-reward menu (on its own panel; set by the scene).</summary>
     public RaceTripleRewardMenu? RaceTripleReward;
 
@@ -35,6 +37,8 @@ public sealed class UIManager : Component
         Purchases = Part<UpgradePurchases>();
         Pop = Part<UpgradePop>();
         LevelMap = Part<LevelMapMenu>();
+        BoostOffer = Part<InfinitePowerOffer>();
+        BoostTimer = Part<InfinitePowerTimer>();
     }
 
     protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
@@ -149,6 +153,9 @@ public sealed class UIManager : Component
     public void UpgradeSmasherButtonCode() => Purchases.UpgradeSmasherButtonCode();
     public void UpgradeSpeedTierButtonCode() => Purchases.UpgradeSpeedTierButtonCode();
     public void UpgradeCapacityTierButtonCode() => Purchases.UpgradeCapacityTierButtonCode();
+    public void GiveFreePowerUpgrade(int line) => Purchases.GivePower(line);
+    public void GiveFreeSpeedUpgrade() => Purchases.GiveSpeed();
+    public void GiveFreeCapacityUpgrade() => Purchases.GiveCapacity();
     public const int WheelPop = UpgradePop.WheelPop, TrunkPop = UpgradePop.TrunkPop;
     public const float PopScale = UpgradePop.PopScale;
     public WaitForSeconds UpgradeAnimationDuration => Pop.UpgradeAnimationDuration;
@@ -191,6 +198,19 @@ public sealed class UIManager : Component
     public void LeftArrowButtonCode() => LevelMap.LeftArrowButtonCode();
     public void LevelMenuButtonsCode() => LevelMap.LevelMenuButtonsCode();
     public void EnterBonusLevelButtonCode() => LevelMap.EnterBonusLevelButtonCode();
+
+    // The infinite-power offer and its countdown.
+    public GameObject? InfinitePowerRewardedAdPanel => BoostOffer.InfinitePowerRewardedAdPanel;
+    public GameObject? FreeInfinitePowerButton => BoostOffer.FreeInfinitePowerButton;
+    public Button? InfinitePowerRewardedButton => BoostOffer.InfinitePowerRewardedButton;
+    public GameObject? InfinitePowerPanelOpenButton => BoostOffer.InfinitePowerPanelOpenButton;
+    public GameObject? InfinitePowerTimerPanel => BoostTimer.InfinitePowerTimerPanel;
+    public Text? InfinitePowerTimerText => BoostTimer.InfinitePowerTimerText;
+    public void OpenInfinitePowerRewardedPanel() => BoostOffer.OpenInfinitePowerRewardedPanel();
+    public void OpenInfinitePowerRewardedPanelUIButton() => BoostOffer.OpenInfinitePowerRewardedPanelUIButton();
+    public void CloseInfinitePowerRewardedPanel() => BoostOffer.CloseInfinitePowerRewardedPanel();
+    public void CloseInfinitePowerRewardedPanelColliderCode() => BoostOffer.CloseInfinitePowerRewardedPanelColliderCode();
+    public void InfinitePowerTimerMethod() => BoostTimer.InfinitePowerTimerMethod();
 
     // The race's extra-reward menu.
     public void ShowRaceTripleRewardFor(int choice) => RaceTripleReward?.ShowFor(choice);

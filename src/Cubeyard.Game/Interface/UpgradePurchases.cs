@@ -11,7 +11,9 @@ namespace Cubeyard.Game.Interface;
 /// The paid and tier-up buttons of the upgrade menu. A purchase at its line's end, or without enough money, does
 /// nothing at all; otherwise it takes the money, stores the new level, refits the vehicle, refreshes the menu,
 /// pulses and reports the upgrade, in that order, the report always last. A tier-up is free, offered only on a
-/// full line, and starts that line again at level 1 with a new look. Each writes its keys as one batch.
+/// full line, and starts that line again at level 1 with a new look. Each writes its keys as one batch. A step
+/// given by a rewarded advert (the Give operations) runs the same steps without the money, the first-paid writes
+/// and the event, and stops at the line's end just as a purchase does.
 /// </summary>
 public sealed class UpgradePurchases : Component
 {
@@ -27,83 +29,18 @@ public sealed class UpgradePurchases : Component
         return true;
     }
 
-    public void BuyPower(int line)
-    {
-        var rules = UpgradeLines.All[line];
-        var game = Game;
-        if (rules.IsFull(game)) return;
-        using (Prefs.Batch())
-        {
-            if (!Pay(rules.Price(game))) return;
-            RaiseLevel(rules);
-            int gain = UpgradeLines.PowerGains[line];
-            var player = PlayerManager.instance;
-            player.PlayerPower = Saturating.Add(player.PlayerPower, gain);
-            // Raised from the stored value, so a boosted power held in the field never reaches the store.
-            Prefs.SetInt("PlayerPower", Saturating.Add(Prefs.GetInt("PlayerPower"), gain));
-            var menu = Menu;
-            menu.SetPowerLabel(line);
-            Vibration.Short();
-            menu.AdjustUpgradeButtonsActiveness();
-            menu.AdjustSlider(line);
-            player.AdjustTamperdrumSpikes();
-            menu.CheckUpgradeSmasherButtonActiveness();
-            if (Prefs.GetInt(UpgradeLines.DidBoughtPowerUpgradeKey) == 0)
-            {
-                Prefs.SetInt(UpgradeLines.DidBoughtPowerUpgradeKey, 1);
-                menu.ShowVehicleLinesLocked(false);
-            }
-            FirstPaidWrites();
-        }
-        TavrelSDK.TrackCustomEvent(rules.PurchaseEvent, AnalyticsProvider.Firebase);
-    }
+    public void BuyPower(int line) => StepPower(line, paid: true);
 
-    public void UpgradePlayerSpeedButtonCode()
-    {
-        var rules = UpgradeLines.All[UpgradeLines.Speed];
-        if (rules.IsFull(Game)) return;
-        using (Prefs.Batch())
-        {
-            if (!Pay(rules.Price(Game))) return;
-            Prefs.SetFloat("PlayerMovementSpeed", MathF.Min(Prefs.GetFloat("PlayerMovementSpeed") + UpgradeLines.SpeedStep, ProgressKeys.MaxMovementSpeed));
-            RaiseLevel(rules);
-            PlayerManager.instance.AdjustPlayerSpeed();
-            var menu = Menu;
-            menu.SetPriceLabel(UpgradeLines.Speed);
-            Vibration.Short();
-            menu.AdjustUpgradeButtonsActiveness();
-            menu.AdjustSlider(UpgradeLines.Speed);
-            menu.CheckUpgradeSpeedTierButtonActiveness();
-            Pop.StartSpeedUpgradeAnimationRoutine();
-            FirstPaidWrites();
-        }
-        TavrelSDK.TrackCustomEvent(rules.PurchaseEvent, AnalyticsProvider.Firebase);
-    }
+    /// <summary>One step of a power line as a reward: what a purchase does, without the money, the first-paid writes or the event.</summary>
+    public void GivePower(int line) => StepPower(line, paid: false);
 
-    public void UpgradePlayerCapacityButtonCode()
-    {
-        var rules = UpgradeLines.All[UpgradeLines.Capacity];
-        if (rules.IsFull(Game)) return;
-        using (Prefs.Batch())
-        {
-            if (!Pay(rules.Price(Game))) return;
-            Prefs.SetInt("PlayerCapacity", Saturating.Add(Prefs.GetInt("PlayerCapacity"), UpgradeLines.CapacityStep));
-            PlayerManager.instance.PlayerCapacity = Prefs.GetInt("PlayerCapacity");
-            UIManager.instance.AdjustCapacitySlider();
-            RaiseLevel(rules);
-            var menu = Menu;
-            menu.SetPriceLabel(UpgradeLines.Capacity);
-            UIManager.instance.FullText?.SetActive(false);
-            DirectionArrows.instance.CloseRecycleDirectionArrow();
-            Vibration.Short();
-            menu.AdjustUpgradeButtonsActiveness();
-            menu.AdjustSlider(UpgradeLines.Capacity);
-            menu.CheckUpgradeCapacityTierButtonActiveness();
-            Pop.StartCapacityUpgradeAnimationRoutine();
-            FirstPaidWrites();
-        }
-        TavrelSDK.TrackCustomEvent(rules.PurchaseEvent, AnalyticsProvider.Firebase);
-    }
+    public void UpgradePlayerSpeedButtonCode() => StepSpeed(paid: true);
+
+    public void GiveSpeed() => StepSpeed(paid: false);
+
+    public void UpgradePlayerCapacityButtonCode() => StepCapacity(paid: true);
+
+    public void GiveCapacity() => StepCapacity(paid: false);
 
     public void UpgradeSmasherButtonCode()
     {
@@ -167,6 +104,84 @@ public sealed class UpgradePurchases : Component
         menu.AdjustTierTexts();
         menu.UpgradeCapacityTierButtonObject?.SetActive(false);
         menu.CapacitySliderObject?.SetActive(true);
+    }
+
+    private void StepPower(int line, bool paid)
+    {
+        var rules = UpgradeLines.All[line];
+        var game = Game;
+        if (rules.IsFull(game)) return;
+        using (Prefs.Batch())
+        {
+            if (paid && !Pay(rules.Price(game))) return;
+            RaiseLevel(rules);
+            int gain = UpgradeLines.PowerGains[line];
+            var player = PlayerManager.instance;
+            player.PlayerPower = Saturating.Add(player.PlayerPower, gain);
+            // Raised from the stored value, so a boosted power held in the field never reaches the store.
+            Prefs.SetInt("PlayerPower", Saturating.Add(Prefs.GetInt("PlayerPower"), gain));
+            var menu = Menu;
+            menu.SetPowerLabel(line);
+            Vibration.Short();
+            menu.AdjustUpgradeButtonsActiveness();
+            menu.AdjustSlider(line);
+            player.AdjustTamperdrumSpikes();
+            menu.CheckUpgradeSmasherButtonActiveness();
+            if (Prefs.GetInt(UpgradeLines.DidBoughtPowerUpgradeKey) == 0)
+            {
+                Prefs.SetInt(UpgradeLines.DidBoughtPowerUpgradeKey, 1);
+                menu.ShowVehicleLinesLocked(false);
+            }
+            if (paid) FirstPaidWrites();
+        }
+        if (paid) TavrelSDK.TrackCustomEvent(rules.PurchaseEvent, AnalyticsProvider.Firebase);
+    }
+
+    private void StepSpeed(bool paid)
+    {
+        var rules = UpgradeLines.All[UpgradeLines.Speed];
+        if (rules.IsFull(Game)) return;
+        using (Prefs.Batch())
+        {
+            if (paid && !Pay(rules.Price(Game))) return;
+            Prefs.SetFloat("PlayerMovementSpeed", MathF.Min(Prefs.GetFloat("PlayerMovementSpeed") + UpgradeLines.SpeedStep, ProgressKeys.MaxMovementSpeed));
+            RaiseLevel(rules);
+            PlayerManager.instance.AdjustPlayerSpeed();
+            var menu = Menu;
+            menu.SetPriceLabel(UpgradeLines.Speed);
+            Vibration.Short();
+            menu.AdjustUpgradeButtonsActiveness();
+            menu.AdjustSlider(UpgradeLines.Speed);
+            menu.CheckUpgradeSpeedTierButtonActiveness();
+            Pop.StartSpeedUpgradeAnimationRoutine();
+            if (paid) FirstPaidWrites();
+        }
+        if (paid) TavrelSDK.TrackCustomEvent(rules.PurchaseEvent, AnalyticsProvider.Firebase);
+    }
+
+    private void StepCapacity(bool paid)
+    {
+        var rules = UpgradeLines.All[UpgradeLines.Capacity];
+        if (rules.IsFull(Game)) return;
+        using (Prefs.Batch())
+        {
+            if (paid && !Pay(rules.Price(Game))) return;
+            Prefs.SetInt("PlayerCapacity", Saturating.Add(Prefs.GetInt("PlayerCapacity"), UpgradeLines.CapacityStep));
+            PlayerManager.instance.PlayerCapacity = Prefs.GetInt("PlayerCapacity");
+            UIManager.instance.AdjustCapacitySlider();
+            RaiseLevel(rules);
+            var menu = Menu;
+            menu.SetPriceLabel(UpgradeLines.Capacity);
+            UIManager.instance.FullText?.SetActive(false);
+            DirectionArrows.instance.CloseRecycleDirectionArrow();
+            Vibration.Short();
+            menu.AdjustUpgradeButtonsActiveness();
+            menu.AdjustSlider(UpgradeLines.Capacity);
+            menu.CheckUpgradeCapacityTierButtonActiveness();
+            Pop.StartCapacityUpgradeAnimationRoutine();
+            if (paid) FirstPaidWrites();
+        }
+        if (paid) TavrelSDK.TrackCustomEvent(rules.PurchaseEvent, AnalyticsProvider.Firebase);
     }
 
     /// <summary>Takes the price and shows the new money; false, and nothing changed, when the money is short.</summary>

@@ -54,7 +54,7 @@ public static class PlayScene
         var raceExtra = Manager<RaceBonusLevelTripleRewardRewardedManager>(world, "RaceBonusLevelTripleRewardRewardedManager");
         var ui = Manager<UIManager>(world, "UIManager");
         var magnets = Manager<MegaMagnetRewardedManager>(world, "MegaMagnetRewardedManager");
-        Manager<BoostObjectsInstantaite>(world, "BoostObjectsInstantaite");
+        Manager<BoostObjectsInstantaite>(world, "BoostObjectsInstantaite").InfinitePowerObject = InfinitePowerPickUp.Template;
         Manager<AdsManager>(world, "AdsManager");
         // The SDK object (the advert facade with its mediation adapter, remote settings); until the start-up scene exists it is made here.
         var sdk = Manager<ApplovinManager>(world, "TavrelSDK").GameObject;
@@ -62,6 +62,7 @@ public static class PlayScene
         var settings = Manager<SettingsManager>(world, "SettingsManager");
         Manager<TutorialManager>(world, "TutorialManager");
         Manager<InfinitePowerRewardedManager>(world, "InfinitePowerRewardedManager");
+        Manager<FreeUpgradeRewardedsManager>(world, "FreeUpgradeRewardedsManager");
 
         var area = PlayAreaBuilder.Build(world, null);
         WireGrinder(area, economy);
@@ -106,6 +107,7 @@ public static class PlayScene
         WireLevelSwitch(world, switcher, area, player, cameras);
         WireLevelMap(world, ui, area, hud);
         BonusLevelPanelsBuilder.Build(world, bonus);
+        InfinitePowerPanelsBuilder.Build(world, ui.BoostOffer, ui.BoostTimer);
         // The map's pad is its display in the world: it goes while a bonus countdown runs.
         bonus.LevelMapCanvas = area.LevelMapPad.GameObject;
     }

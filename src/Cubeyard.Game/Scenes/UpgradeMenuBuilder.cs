@@ -64,17 +64,17 @@ public static class UpgradeMenuBuilder
         Ui.Text(Ui.Rect(tier.Transform, "Label", Centre, new Vector2(-30f, 0f), new Vector2(240f, 50f)), "SMASHER TIER", 32f, Ui.DarkText);
         ui.PowerTierText = Ui.Text(Ui.Rect(tier.Transform, "Tier", Centre, new Vector2(120f, 0f), new Vector2(60f, 50f)), "1", 38f, PowerAccent);
 
-        var lines = new (string Title, UpgradePictogram Icon, Action Buy)[]
+        var lines = new (string Title, UpgradePictogram Icon, Action Buy, Action Free)[]
         {
-            ("RINGS", UpgradePictogram.Rings, () => UIManager.instance.UpgradeFirstPowerButtonCode()),
-            ("SPIKES PER RING", UpgradePictogram.Spikes, () => UIManager.instance.UpgradeSecondPowerButtonCode()),
-            ("SPIKE SIZE", UpgradePictogram.SpikeSize, () => UIManager.instance.UpgradeThirdPowerButtonCode()),
-            ("SPIN SPEED", UpgradePictogram.Spin, () => UIManager.instance.UpgradeFourthPowerButtonCode()),
+            ("RINGS", UpgradePictogram.Rings, () => UIManager.instance.UpgradeFirstPowerButtonCode(), () => FreeUpgradeRewardedsManager.instance?.FreeFirstPowerUpgradeButtonCode()),
+            ("SPIKES PER RING", UpgradePictogram.Spikes, () => UIManager.instance.UpgradeSecondPowerButtonCode(), () => FreeUpgradeRewardedsManager.instance?.FreeSecondPowerUpgradeButtonCode()),
+            ("SPIKE SIZE", UpgradePictogram.SpikeSize, () => UIManager.instance.UpgradeThirdPowerButtonCode(), () => FreeUpgradeRewardedsManager.instance?.FreeThirdPowerUpgradeButtonCode()),
+            ("SPIN SPEED", UpgradePictogram.Spin, () => UIManager.instance.UpgradeFourthPowerButtonCode(), () => FreeUpgradeRewardedsManager.instance?.FreeFourthUpgradeButtonCode()),
         };
         var rows = new UpgradeRow[lines.Length];
         for (int i = 0; i < lines.Length; i++)
             rows[i] = UpgradeRowBuilder.Build(tab, "PowerLine" + (i + 1), new Vector2(0f, -165f - i * 190f), PowerRowSize, 0f, lines[i].Title, "",
-                lines[i].Icon, PowerAccent, sliderMax, lines[i].Buy, static () => { });
+                lines[i].Icon, PowerAccent, sliderMax, lines[i].Buy, lines[i].Free);
 
         for (int i = 0; i < rows.Length; i++) Wire(ui.Lines[i], rows[i]);
         ui.PowerUpgradeMenuPanel = tab.GameObject;
@@ -84,10 +84,10 @@ public static class UpgradeMenuBuilder
     {
         var tab = TabArea(panel, "CapacitySpeedUpgradeMenuPanel", TabOffset, SpeedAccent);
         var speed = VehicleLine(tab, "SpeedLine", 0, "SPEED", "+0.5 driving speed per step", UpgradePictogram.Speed, SpeedAccent, sliderMax,
-            () => UIManager.instance.UpgradePlayerSpeedButtonCode(), "MAX SPEED\nTIER 1", () => UIManager.instance.UpgradeSpeedTierButtonCode(),
+            () => UIManager.instance.UpgradePlayerSpeedButtonCode(), () => FreeUpgradeRewardedsManager.instance?.FreeSpeedUpgradeButtonCode(), "MAX SPEED\nTIER 1", () => UIManager.instance.UpgradeSpeedTierButtonCode(),
             out var speedTier, out var speedTierUp, out var speedLock);
         var capacity = VehicleLine(tab, "CapacityLine", 1, "CAPACITY", "+20 cubes carried per step", UpgradePictogram.Capacity, CapacityAccent, sliderMax,
-            () => UIManager.instance.UpgradePlayerCapacityButtonCode(), "MAX CAPACITY\nTIER 1", () => UIManager.instance.UpgradeCapacityTierButtonCode(),
+            () => UIManager.instance.UpgradePlayerCapacityButtonCode(), () => FreeUpgradeRewardedsManager.instance?.FreeCapacityUpgradeButtonCode(), "MAX CAPACITY\nTIER 1", () => UIManager.instance.UpgradeCapacityTierButtonCode(),
             out var capacityTier, out var capacityTierUp, out var capacityLock);
 
         Wire(ui.Lines[UpgradeLines.Speed], speed);
@@ -107,10 +107,10 @@ public static class UpgradeMenuBuilder
 
     /// <summary>A tall line: the row, a tier badge by its title, the tier-up button below it and the lock cover over all.</summary>
     private static UpgradeRow VehicleLine(Transform tab, string name, int index, string title, string info, UpgradePictogram icon, Color accent,
-        float sliderMax, Action buy, string tierCaption, Action tierUp, out Text tier, out GameObject tierUpButton, out GameObject cover)
+        float sliderMax, Action buy, Action free, string tierCaption, Action tierUp, out Text tier, out GameObject tierUpButton, out GameObject cover)
     {
         var row = UpgradeRowBuilder.Build(tab, name, new Vector2(0f, -35f - VehicleRowSize.Y / 2f - index * (VehicleRowSize.Y + 25f)), VehicleRowSize, 60f,
-            title, info, icon, accent, sliderMax, buy, static () => { });
+            title, info, icon, accent, sliderMax, buy, free);
         var t = row.Root.Transform;
         var badge = Ui.Rect(t, "TierBadge", new Vector2(0f, 0.5f), new Vector2(560f, 108f), new Vector2(150f, 50f));
         Ui.Image(badge, accent.WithAlpha(0.15f), UiShape.RoundedRect, 25f).RaycastTarget = false;

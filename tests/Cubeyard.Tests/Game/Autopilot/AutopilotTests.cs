@@ -8,6 +8,30 @@ namespace Cubeyard.Tests.Game;
 public class AutopilotTests
 {
     [Fact]
+    public void The_autopilot_takes_the_free_boost_from_a_pick_up_it_passes_and_never_sits_in_an_advert_offer()
+    {
+        using var play = new Play(s =>
+        {
+            s.SetInt("LevelNumber", 2);
+            s.SetInt("LastPlayedLevel", 2);
+        });
+        var pilot = new Autopilot();
+        var boost = Cubeyard.Game.Progression.InfinitePowerRewardedManager.instance!;
+        var panel = Cubeyard.Game.Interface.UIManager.instance.InfinitePowerRewardedAdPanel!;
+        float open = 0f, longestOpen = 0f;
+        for (int frame = 0; frame < 60 * 200; frame++)
+        {
+            pilot.Tick(play.World, 1f / 60f);
+            play.World.Step(1f / 60f);
+            open = panel.ActiveSelf ? open + 1f / 60f : 0f;
+            longestOpen = MathF.Max(longestOpen, open);
+        }
+        Assert.True(play.Store.TryGetInt("DidGetFreeInfinitePower", out int taken) && taken == 1, "the free boost was taken");
+        Assert.True(boost.DidGetFreeInfinitePower);
+        Assert.InRange(longestOpen, 0f, 0.5f);
+    }
+
+    [Fact]
     public void The_autopilot_crushes_collects_grinds_and_banks_money_through_fingers_alone()
     {
         using var play = new Play();
