@@ -5,7 +5,6 @@ using Cubeyard.Game.Sdk;
 using Cubeyard.Platform.Services;
 using Cubeyard.Platform.Storage;
 using Cubeyard.Platform.UI;
-using Cubeyard.Tests.Sdk;
 using Xunit;
 
 namespace Cubeyard.Tests.Game;

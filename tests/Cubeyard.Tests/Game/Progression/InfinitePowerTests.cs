@@ -5,7 +5,6 @@ using Cubeyard.Game.Progression;
 using Cubeyard.Game.Scenes;
 using Cubeyard.Game.Sdk;
 using Cubeyard.Platform.Storage;
-using Cubeyard.Tests.Sdk;
 using Xunit;
 
 namespace Cubeyard.Tests.Game;
