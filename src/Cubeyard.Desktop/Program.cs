@@ -2,6 +2,7 @@ using Cubeyard.Desktop.Input;
 using Cubeyard.Desktop.Interface;
 using Cubeyard.Desktop.Shell;
 using Cubeyard.Game;
+using Cubeyard.Game.Sdk;
 using Cubeyard.Platform.Logging;
 using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
@@ -37,7 +38,9 @@ public static class Program
         Log.Info($"Cubeyard starting: data in {dataDirectory}, seed {options.Seed}{(options.Headless ? ", headless" : "")}");
 
         var worldOptions = new WorldOptions { DataDirectory = dataDirectory, Seed = options.Seed };
-        var world = options.Scene == ShellOptions.DevScene ? GameApp.StartDevelopment(worldOptions) : GameApp.Start(worldOptions);
+        var world = options.Scene == ShellOptions.DevScene ? GameApp.StartDevelopment(worldOptions)
+            : GameApp.Start(worldOptions, options.SkipIntro ? 0f : SDKStarter.IntroSeconds);
+        DesktopDevice.Describe(world.Services.App);
         var advert = options.ShowAdvertAtSeconds is int at ? new AdvertRequest(at) : null;
         var inputs = new FrameInputs(script, options.Autoplay ? FindAutopilot(world) : null, advert);
         int exitCode = 0;

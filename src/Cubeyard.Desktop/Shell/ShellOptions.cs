@@ -6,7 +6,7 @@ namespace Cubeyard.Desktop.Shell;
 public sealed class ShellOptions
 {
     public const string Usage =
-        "usage: Cubeyard.Desktop [--data-dir DIR] [--seed N] [--frames N] [--screenshot PATH] [--script FILE] [--fixed-dt] [--autoplay] [--headless] [--scene play|dev] [--show-advert SECONDS]";
+        "usage: Cubeyard.Desktop [--data-dir DIR] [--seed N] [--frames N] [--screenshot PATH] [--script FILE] [--fixed-dt] [--autoplay] [--headless] [--skip-intro] [--scene play|dev] [--show-advert SECONDS]";
 
     public string? DataDirectory { get; private set; }
     public int Seed { get; private set; } = 12345;
@@ -18,6 +18,8 @@ public sealed class ShellOptions
     public bool FixedDt { get; private set; }
     public bool Autoplay { get; private set; }
     public bool Headless { get; private set; }
+    /// <summary>The start-up scene goes on after one frame instead of showing its 4-second intro.</summary>
+    public bool SkipIntro { get; private set; }
     /// <summary>The scene to open: "play" (the game) or "dev" (the development scene with the authoring aids).</summary>
     public string Scene { get; private set; } = PlayScene;
 
@@ -40,6 +42,7 @@ public sealed class ShellOptions
                 case "--fixed-dt": options.FixedDt = true; break;
                 case "--autoplay": options.Autoplay = true; break;
                 case "--headless": options.Headless = true; break;
+                case "--skip-intro": options.SkipIntro = true; break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, arg, out var dir, out error)) return false;
                     options.DataDirectory = dir;

@@ -55,9 +55,8 @@ public static class PlayScene
         var magnets = Manager<MegaMagnetRewardedManager>(world, "MegaMagnetRewardedManager");
         Manager<BoostObjectsInstantaite>(world, "BoostObjectsInstantaite");
         Manager<AdsManager>(world, "AdsManager");
-        // The SDK object (the advert facade with its mediation adapter, remote settings); until the start-up scene exists it is made here.
-        var sdk = Manager<ApplovinManager>(world, "TavrelSDK").GameObject;
-        sdk.AddComponent<FirebaseManager>();
+        // The SDK object comes awake from the start-up scene; a play scene opened on its own (tests, tools) makes its own.
+        if (world.Find(SdkObjectBuilder.Name) == null) SdkObjectBuilder.Build(world, active: true);
         var settings = Manager<SettingsManager>(world, "SettingsManager");
         Manager<TutorialManager>(world, "TutorialManager");
         Manager<InfinitePowerRewardedManager>(world, "InfinitePowerRewardedManager");
