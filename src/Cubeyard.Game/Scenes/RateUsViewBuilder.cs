@@ -43,7 +43,7 @@ public static class RateUsViewBuilder
         for (int i = 0; i < 5; i++)
         {
             int stars = i + 1;
-            var starRt = Ui.Rect(panel.Transform, "Star" + stars, new Vector2(0.5f, 0.5f), new Vector2((i - 2) * 150f, -20f), new Vector2(130f, 130f));
+            var starRt = Ui.Rect(panel.Transform, "RateStar" + stars, new Vector2(0.5f, 0.5f), new Vector2((i - 2) * 150f, -20f), new Vector2(130f, 130f));
             Ui.Icon(starRt, "star", StarOff).RaycastTarget = true;
             starRt.GameObject.AddComponent<Button>().OnClick.AddListener(() => view.StarButtonPressed(stars));
             var litRt = Ui.Rect(starRt.Transform, "Lit", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130f, 130f));
