@@ -160,6 +160,25 @@ public class StartupSceneTests
         Assert.True(again.PlaySceneActive);
     }
 
+    [Theory]
+    [InlineData("DE", 0, true)]
+    [InlineData("DE", 1, false)]
+    [InlineData("US", 0, false)]
+    public void Asking_again_shows_the_panel_only_where_consent_is_still_needed(string region, int stored, bool shown)
+    {
+        var store = new MemoryPreferenceStore();
+        if (stored > 0) store.SetInt(GDPR.SaveName, stored);
+        using var run = new StartupRun(store: store, online: false, introSeconds: 60f);
+        run.Frames(1);
+        RegionIdentifier.region = new Region(region);
+        var panel = run.Panel!;
+        panel.Ask();
+        run.Frames(1);
+
+        Assert.Equal(shown, panel.GameObject.ActiveInHierarchy);
+        Assert.Equal(shown, (bool)panel);
+    }
+
     [Fact]
     public void The_autopilot_agrees_on_the_panel_and_plays_on()
     {
