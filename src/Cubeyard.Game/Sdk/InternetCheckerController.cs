@@ -20,7 +20,7 @@ public sealed class InternetCheckerController : Component
     public float timeoutSeconds = RequestTimeoutSeconds;
 
     /// <summary>The probe in flight or answered (null until sent).</summary>
-    public WebRequest? request { get; private set; }
+    public WebRequest? Request { get; private set; }
 
     protected override void Awake()
     {
@@ -44,7 +44,8 @@ public sealed class InternetCheckerController : Component
     private IEnumerator<object?> Probe()
     {
         string url = TavrelSDKSettings.Load()?.internetProbeUrl ?? "";
-        request = World.Services.App.Get(url, timeoutSeconds);
+        var request = World.Services.App.Get(url, timeoutSeconds);
+        Request = request;
         yield return request;
         if (request.Succeeded)
         {

@@ -19,7 +19,7 @@ public sealed class RegionIdentifier : Component
     public float timeoutSeconds = RequestTimeoutSeconds;
 
     /// <summary>The lookup in flight or answered (null until sent).</summary>
-    public WebRequest? request { get; private set; }
+    public WebRequest? Request { get; private set; }
 
     protected override void Awake() => region = null;
 
@@ -37,7 +37,8 @@ public sealed class RegionIdentifier : Component
     private IEnumerator<object?> Lookup()
     {
         string url = TavrelSDKSettings.Load()?.regionLookupUrl ?? "";
-        request = World.Services.App.Get(url, timeoutSeconds);
+        var request = World.Services.App.Get(url, timeoutSeconds);
+        Request = request;
         yield return request;
         if (!request.Succeeded)
         {

@@ -86,6 +86,18 @@ public class ServiceStarterTests
         Assert.Equal(1f, Time.TimeScale);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_social_sdk_that_fails_to_start_is_logged_and_never_activated(bool fails)
+    {
+        using var run = new SdkRun(beforeScene: w => w.Services.Social.FailsToInitialise = fails);
+        run.Frames(3);
+
+        Assert.Equal(fails ? 0 : 1, run.World.Services.Social.Activations);
+        Assert.Equal(fails, SdkRun.Lines(Cubeyard.Platform.Logging.LogLevel.Info).Contains("Failed to Initialize the Facebook SDK"));
+    }
+
     [Fact]
     public void An_existing_game_analytics_client_is_renamed_not_doubled()
     {

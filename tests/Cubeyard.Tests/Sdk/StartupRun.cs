@@ -57,8 +57,8 @@ public sealed class StartupRun : IDisposable
     public void AnswerRequests()
     {
         Frames(1);
-        Await(Checker.request);
-        Await(Lookup.request);
+        Await(Checker.Request);
+        Await(Lookup.Request);
     }
 
     /// <summary>The rest of the 4 s intro and the frame after it.</summary>

@@ -76,7 +76,7 @@ public class StartupSceneTests
         run.Lookup.timeoutSeconds = 0.3f;
         run.AnswerRequests();
 
-        Assert.Contains("timed out", run.Lookup.request!.Error);
+        Assert.Contains("timed out", run.Lookup.Request!.Error);
         Assert.Equal("PL", RegionIdentifier.region!.TwoLetterISORegionName);
         run.ThroughIntro();
         Assert.True(run.PanelShown);
@@ -98,7 +98,7 @@ public class StartupSceneTests
         run.AnswerRequests();
 
         Assert.True(InternetCheckerController.isNoInternetConnection);
-        Assert.Null(run.Lookup.request);
+        Assert.Null(run.Lookup.Request);
         Assert.Contains("There is no internet connection", StartupRun.Lines(LogLevel.Error));
         run.ThroughIntro();
         Assert.False(run.PanelShown);
