@@ -32,13 +32,22 @@ public class SafeLinkTests
     }
 
     [Fact]
-    public void A_consent_link_opens_its_address()
+    public void Tapping_a_consent_link_opens_its_address()
     {
-        using var run = new StartupRun(online: false);
-        run.Frames(1);
+        using var server = new LoopbackServer().Answer("/probe", 200, "ok").Answer("/country/", 200, "NL");
+        using var run = new StartupRun(StartupRun.Endpoints(server));
+        run.AnswerRequests();
+        run.ThroughIntro();
+        Assert.True(run.PanelShown);
         var launched = new List<string>();
         run.World.Services.App.Launcher = launched.Add;
-        run.World.Find("Link0")!.GetComponent<Cubeyard.Platform.UI.Button>()!.OnClick.Invoke();
-        Assert.Equal(new[] { "https://www.example.com/privacy" }, launched);
+
+        var at = run.World.Find("Link1")!.GetComponent<Cubeyard.Platform.UI.RectTransform>()!.GetWorldRect().Center;
+        run.World.Input.FingerDown(0, at);
+        run.Frames(1);
+        run.World.Input.FingerUp(0, at);
+        run.Frames(1);
+        Assert.Equal(new[] { "https://www.example.com/terms" }, launched);
+        Assert.True(run.PanelShown);
     }
 }
