@@ -30,11 +30,12 @@ public static class IntroBuilder
         var logoHolder = Ui.Rect(root.Transform, "LogoHolder", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(520f, 520f));
         var logoRt = Ui.Rect(logoHolder.Transform, "Logo", new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(460f, 460f));
         var logo = Ui.Icon(logoRt, IntroIcons.GameLogo, Color.White);
-        var title = Ui.Rect(logoRt.Transform, "Title", new Vector2(0.5f, 0f), new Vector2(0f, -90f), new Vector2(900f, 140f));
-        Ui.Text(title, data.Title, 120f, Color.White);
         var eyes = Ui.Rect(logoRt.Transform, "EyeBlink", new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(200f, 200f));
         eyes.GameObject.SetActive(false);
         Ui.Icon(eyes, IntroIcons.Eyes, Color.White);
+        // The name comes with the eyes, once the logo is in: a word at full strength over a faint logo looks unfinished.
+        var title = Ui.Rect(eyes.Transform, "Title", new Vector2(0.5f, 0f), new Vector2(0f, -150f), new Vector2(900f, 140f));
+        Ui.Text(title, data.Title, 120f, Color.White);
 
         var studioRt = Ui.Rect(root.Transform, "StudioLogo", new Vector2(0.5f, 0f), new Vector2(0f, 220f), new Vector2(300f, 300f));
         var studio = Ui.Icon(studioRt, IntroIcons.StudioLogo, Color.White);
