@@ -1,6 +1,7 @@
 using Cubeyard.Desktop.Input;
 using Cubeyard.Desktop.Interface;
 using Cubeyard.Desktop.Shell;
+using Cubeyard.Game.Sdk;
 using Cubeyard.Platform.Logging;
 using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.UI;
@@ -15,6 +16,7 @@ public static class Program
         using var start = ShellStartup.Begin(args, Console.Out, Console.Error);
         if (start.World is not { } world) return start.ExitCode;
         var options = start.Options;
+        DesktopDevice.Describe(world.Services.App);
         var advert = options.ShowAdvertAtSeconds is int at ? new AdvertRequest(at) : null;
         var inputs = new FrameInputs(start.Script, options.Autoplay ? FindAutopilot() : null, advert);
         if (start.Script != null && start.Script.AllTouchesOffScreen()) Log.Warning(FingerScript.OffScreenWarning(options.ScriptPath!));

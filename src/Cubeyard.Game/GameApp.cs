@@ -1,19 +1,23 @@
 using Cubeyard.Game.Scenes;
+using Cubeyard.Game.Sdk;
 using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 
 namespace Cubeyard.Game;
 
-/// <summary>Starts the game in a world: registers the scenes and opens the play scene.</summary>
+/// <summary>Starts the game in a world: registers the scenes and opens the start-up scene, which releases the play scene.</summary>
 public static class GameApp
 {
-    public static World Start(WorldOptions options)
+    /// <param name="introSeconds">How long the intro shows, seconds of game time (0 skips it).</param>
+    public static World Start(WorldOptions options, float introSeconds = SDKStarter.IntroSeconds)
     {
         var world = new World(options);
         try
         {
-            Register(world);
-            world.LoadScene(PlayScene.Index);
+            Register(world, introSeconds);
+            // The play scene is built behind the intro; its data files are checked now, so a bad one stops the start.
+            PlayScene.CheckData(world);
+            world.LoadScene(StartupScene.Index);
         }
         catch
         {
@@ -24,7 +28,13 @@ public static class GameApp
         return world;
     }
 
-    public static void Register(World world) => world.RegisterScene(PlayScene.Index, "Play", PlayScene.Build);
+    /// <summary>The start-up scene (0), the play scene (1) and the SDK's views.</summary>
+    public static void Register(World world, float introSeconds = SDKStarter.IntroSeconds)
+    {
+        world.RegisterScene(StartupScene.Index, StartupScene.Name, w => StartupScene.Build(w, introSeconds));
+        world.RegisterScene(PlayScene.Index, "Play", PlayScene.Build);
+        RateUsViewBuilder.Register(world);
+    }
 
     /// <summary>Starts the development scene with the authoring aids instead of the game (a tool for the authors).</summary>
     public static World StartDevelopment(WorldOptions options)

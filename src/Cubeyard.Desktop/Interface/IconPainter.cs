@@ -30,6 +30,9 @@ public static class IconPainter
             case "hand": Hand(r, color); break;
             case "arrow": Arrow(r, color); break;
             case "crown": Crown(r, color); break;
+            case "AppIcon": LogoPainter.AppIcon(r, color); break;
+            case "StudioLogo": LogoPainter.StudioMark(r, color); break;
+            case "eyes": LogoPainter.Eyes(r, color); break;
             default: known = false; break;
         }
         Rlgl.PopMatrix();

@@ -6,7 +6,7 @@ namespace Cubeyard.Desktop.Shell;
 public sealed class ShellOptions
 {
     public const string Usage =
-        "usage: Cubeyard.Desktop [--data-dir DIR] [--seed N] [--frames N] [--screenshot PATH] [--script FILE] [--fixed-dt] [--autoplay] [--headless] [--scene play|dev] [--show-advert SECONDS] [--help]";
+        "usage: Cubeyard.Desktop [--data-dir DIR] [--seed N] [--frames N] [--screenshot PATH] [--script FILE] [--fixed-dt] [--autoplay] [--headless] [--skip-intro] [--scene play|dev] [--show-advert SECONDS] [--help]";
 
     /// <summary>What <c>--help</c> prints: the usage line, then one line per option.</summary>
     public static readonly string HelpText = string.Join(Environment.NewLine,
@@ -19,6 +19,7 @@ public sealed class ShellOptions
         "  --fixed-dt          every frame advances exactly 1/60 s",
         "  --autoplay          the autopilot plays through finger events",
         "  --headless          no window: the same game loop as fast as it runs (needs --frames)",
+        "  --skip-intro        go on after one frame instead of showing the 4-second intro",
         "  --scene play|dev    play (the default) is the game; dev opens the development scene",
         "  --show-advert S     development: ask for a rewarded advert once S seconds have been played",
         "  --help              print these options and exit");
@@ -33,6 +34,8 @@ public sealed class ShellOptions
     public bool FixedDt { get; private set; }
     public bool Autoplay { get; private set; }
     public bool Headless { get; private set; }
+    /// <summary>The start-up scene goes on after one frame instead of showing its 4-second intro.</summary>
+    public bool SkipIntro { get; private set; }
     /// <summary>The scene to open: "play" (the game) or "dev" (the development scene with the authoring aids).</summary>
     public string Scene { get; private set; } = PlayScene;
 
@@ -61,6 +64,7 @@ public sealed class ShellOptions
                 case "--help" or "-h":
                     options.Help = true;
                     return true;
+                case "--skip-intro": options.SkipIntro = true; break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, arg, out var dir, out error)) return false;
                     options.DataDirectory = dir;

@@ -1,5 +1,6 @@
 using Cubeyard.Desktop.Input;
 using Cubeyard.Game;
+using Cubeyard.Game.Sdk;
 using Cubeyard.Platform.Logging;
 using Cubeyard.Platform.Resources;
 using Cubeyard.Platform.Runtime;
@@ -96,7 +97,8 @@ public sealed class ShellStartup : IDisposable
         try
         {
             var worldOptions = new WorldOptions { DataDirectory = DataDirectory, Seed = options.Seed, AssetsDirectory = assets };
-            World = options.Scene == ShellOptions.DevScene ? GameApp.StartDevelopment(worldOptions) : GameApp.Start(worldOptions);
+            World = options.Scene == ShellOptions.DevScene ? GameApp.StartDevelopment(worldOptions)
+                : GameApp.Start(worldOptions, options.SkipIntro ? 0f : SDKStarter.IntroSeconds);
         }
         catch (InvalidDataException)
         {

@@ -17,6 +17,8 @@ public sealed class WindowHost
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
     public const float FixedFrameSeconds = 1f / 60f;
+    /// <summary>Frames a second the window aims at until the game asks for another rate.</summary>
+    public const int DefaultTargetFps = 60;
 
     private readonly ShellOptions _options;
     private readonly FrameInputs _inputs;
@@ -67,7 +69,8 @@ public sealed class WindowHost
             Console.Error.WriteLine("cubeyard: no display to open a window on; run under a display or use --headless");
             return 1;
         }
-        if (_options.Frames == null) Raylib.SetTargetFPS(60);
+        int targetFps = DefaultTargetFps;
+        if (_options.Frames == null) Raylib.SetTargetFPS(targetFps);
         int exitCode = 0;
         using (var painter = new FramePainter(Path.Combine(world.Resources.AssetsDirectory, "fonts")) { UiSource = UiSource })
         {
@@ -83,6 +86,9 @@ public sealed class WindowHost
                     _keyboard.Poll(_inputs.Keys);
                     _inputs.BeforeStep(world, dt);
                     world.Step(dt);
+                    // The game asks for its frame rate once (the intro asks for 120); a counted run never waits.
+                    if (_options.Frames == null && world.Clock.TargetFrameRate > 0 && world.Clock.TargetFrameRate != targetFps)
+                        Raylib.SetTargetFPS(targetFps = world.Clock.TargetFrameRate);
                 }
                 Raylib.BeginDrawing();
                 if (!minimised) painter.Draw(world, box);

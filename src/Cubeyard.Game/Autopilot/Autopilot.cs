@@ -59,7 +59,7 @@ public sealed partial class Autopilot
     /// <summary>Decides this frame's finger events and queues them on the world's input.</summary>
     public void Tick(World world, float dt)
     {
-        if (GameManager.instance == null || PlayerMove.instance == null) return;
+        if (TickStartup(world) || PlayerMove.instance == null) return;
         if (!_gateRead) ReadGate(world);
         var move = PlayerMove.instance;
         var position = move.Transform.Position;

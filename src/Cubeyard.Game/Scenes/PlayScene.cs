@@ -17,6 +17,25 @@ public static class PlayScene
 {
     public const int Index = 1;
 
+    /// <summary>
+    /// Reads every data file the play scene is built from and throws <see cref="InvalidDataException"/> (after one
+    /// line naming the file and the field) if one is missing or bad. The play scene is built behind the intro, so the
+    /// start checks its files first: a bad file must stop the game at once, not in the middle of a frame.
+    /// </summary>
+    public static void CheckData(World world)
+    {
+        var assets = world.Resources.AssetsDirectory;
+        LevelCatalog.Load(assets);
+        DataJson.Read<Layouts.PlayLayout>(Path.Combine(assets, PlayAreaBuilder.LayoutFile));
+        DataJson.Read<Layouts.RaceArenaLayout>(Path.Combine(assets, RaceArenaBuilder.LayoutFile));
+        DataJson.Read<Layouts.RacePadLayout>(Path.Combine(assets, RacePadBuilder.LayoutFile));
+        world.Resources.ReadJson<PlayerRigData>("scene/player");
+        world.Resources.ReadJson<EconomyData>("scene/economy");
+        world.Resources.ReadJson<VehicleAreaData>("scene/vehiclearea");
+        world.Resources.ReadJson<UpgradeMenuData>("scene/upgrades");
+        world.Resources.ReadJson<LevelMapData>("scene/levelmap");
+    }
+
     public static void Build(World world)
     {
         var catalog = LevelCatalog.Load(world.Resources.AssetsDirectory);
@@ -56,9 +75,8 @@ public static class PlayScene
         var magnets = Manager<MegaMagnetRewardedManager>(world, "MegaMagnetRewardedManager");
         Manager<BoostObjectsInstantaite>(world, "BoostObjectsInstantaite").InfinitePowerObject = InfinitePowerPickUp.Template;
         Manager<AdsManager>(world, "AdsManager");
-        // The SDK object (the advert facade with its mediation adapter, remote settings); until the start-up scene exists it is made here.
-        var sdk = Manager<ApplovinManager>(world, "TavrelSDK").GameObject;
-        sdk.AddComponent<FirebaseManager>();
+        // The SDK object comes awake from the start-up scene; a play scene opened on its own (tests, tools) makes its own.
+        if (world.Find(SdkObjectBuilder.Name) == null) SdkObjectBuilder.Build(world, active: true);
         var settings = Manager<SettingsManager>(world, "SettingsManager");
         Manager<TutorialManager>(world, "TutorialManager");
         Manager<InfinitePowerRewardedManager>(world, "InfinitePowerRewardedManager");

@@ -56,13 +56,13 @@ public static class Ui
         return text;
     }
 
-    /// <summary>A pill button with a label, calling <paramref name="onClick"/>.</summary>
-    public static Button Button(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, string label, Action onClick)
+    /// <summary>A pill button with a label, calling <paramref name="onClick"/> (null: its component attaches its own handler).</summary>
+    public static Button Button(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, string label, Action? onClick)
     {
         var rt = Rect(parent, name, anchor, position, size);
         Image(rt, color, UiShape.RoundedRect, size.Y / 2f, shadow: true);
         var button = rt.GameObject.AddComponent<Button>();
-        button.OnClick.AddListener(onClick);
+        if (onClick != null) button.OnClick.AddListener(onClick);
         if (label.Length > 0)
         {
             var labelRt = Rect(rt.Transform, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, size);

@@ -26,6 +26,7 @@ public sealed class FirebaseManager : Component
     private RemoteSettingsService _remote = null!;
     private MainThreadQueue _mainThread = null!;
     private volatile bool _defaultsRegistered;
+    private volatile bool _dependenciesAvailable;
 
     /// <summary>The worker-thread part of the start (dependency check and defaults).</summary>
     private Task _initialisation = Task.CompletedTask;
@@ -69,6 +70,7 @@ public sealed class FirebaseManager : Component
                 Log.Error(string.Format(CultureInfo.InvariantCulture, "Could not resolve all Firebase dependencies: {0}", status));
                 return Task.CompletedTask;
             }
+            _dependenciesAvailable = true;
             var settings = TavrelSDKSettings.Load() ?? throw new InvalidOperationException("the SDK settings are missing");
             return _remote.SetDefaultsAsync(RemoteDefaults.Build(settings)).ContinueWith(AfterDefaults, TaskScheduler.Default);
         }
@@ -102,6 +104,8 @@ public sealed class FirebaseManager : Component
             _initialisation.ContinueWith(_ => _mainThread.Post(HandOver), TaskScheduler.Default);
             return;
         }
+        // App analytics share the dependency check: the client starts on the main thread once it passed.
+        if (_dependenciesAvailable) World.Services.Firebase.Initialise();
         if (!_defaultsRegistered) return;
         try { _remote.FetchAndActivate(OnFetched); }
         catch (Exception e) { Log.Error($"remote settings: the fetch failed ({Reason(e)}); the built-in values stay"); }

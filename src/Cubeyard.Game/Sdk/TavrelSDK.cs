@@ -30,6 +30,13 @@ public static class TavrelSDK
     public static string LevelId(int levelIndex) =>
         "level" + (levelIndex < 0 ? "-" : "") + Math.Abs((long)levelIndex).ToString("D4", CultureInfo.InvariantCulture);
 
+    /// <summary>Opens the rate-us dialog at the world origin (the game itself never does).</summary>
+    public static void OpenRateUsScreen()
+    {
+        var world = World.RequireCurrent;
+        world.Instantiate(world.Resources.LoadTemplate(RateUsView.TemplatePath), System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+    }
+
     /// <summary>An attribution event by type, with the token the SDK settings give for it.</summary>
     public static void SendUAEvent(UAEventType eventType)
     {

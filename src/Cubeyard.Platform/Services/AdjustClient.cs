@@ -7,6 +7,9 @@ public sealed class AdjustClient : AnalyticsClient
 
     public void Initialise() => MarkInitialised();
 
+    /// <summary>A link that opened the application, for attribution of the visit.</summary>
+    public void AppWillOpenUrl(string url) => Record("deeplink", url);
+
     /// <summary>An event by the token the attribution dashboard gave it.</summary>
     public void TrackEvent(string token) => Record("event", token);
 

@@ -20,15 +20,44 @@ public sealed class ApplicationServices : IDisposable
     /// <summary>The network state the game sees; not reachable unless a test or tool says otherwise.</summary>
     public InternetReachability InternetReachability { get; set; } = InternetReachability.NotReachable;
 
-    /// <summary>Links the game asked to open, oldest first.</summary>
+    /// <summary>Two-letter code of the device's region ("" when unknown); the shell reads it from the locale.</summary>
+    public string DeviceRegion { get; set; } = "";
+
+    /// <summary>The link the application was opened by ("" when it was started normally).</summary>
+    public string AbsoluteUrl { get; set; } = "";
+
+    /// <summary>Raised when a link opens the running application.</summary>
+    public event Action<string>? DeepLinkActivated;
+
+    /// <summary>
+    /// Opens a link with the desktop's opener, handed the whole address as its one argument. Without one (tests,
+    /// headless) the link is only recorded.
+    /// </summary>
+    public Action<string>? Launcher { get; set; }
+
+    /// <summary>Links the game opened (those that passed <see cref="SafeLink.IsSafe"/>), oldest first.</summary>
     public IReadOnlyList<string> OpenedUrls => _openedUrls;
 
-    /// <summary>Records and logs a link to open. The desktop build never launches a browser or any other process.</summary>
+    /// <summary>Opens an http or https link; anything else is refused with a warning and never reaches a process.</summary>
     public void OpenUrl(string url)
     {
-        _openedUrls.Add(url ?? "");
-        Log.Info($"app: open link {url} (recorded, not launched)");
+        if (!SafeLink.IsSafe(url))
+        {
+            Log.Warning($"app: refused to open the link '{SafeLink.Shown(url)}': only plain http and https addresses are opened");
+            return;
+        }
+        _openedUrls.Add(url);
+        if (Launcher == null)
+        {
+            Log.Info($"app: open link {url} (recorded, not launched)");
+            return;
+        }
+        Log.Info($"app: open link {url}");
+        Launcher(url);
     }
+
+    /// <summary>A link opens the running application (the shell, or a test).</summary>
+    public void RaiseDeepLink(string url) => DeepLinkActivated?.Invoke(url ?? "");
 
     /// <summary>Starts a GET of <paramref name="url"/>, failing after <paramref name="timeoutSeconds"/> (0 or less: the default).</summary>
     public WebRequest Get(string url, float timeoutSeconds = DefaultTimeoutSeconds)

@@ -14,6 +14,9 @@ public sealed class SocialService
 
     internal SocialService(MainThreadQueue mainThread) => _mainThread = mainThread;
 
+    /// <summary>Makes initialisation end without an initialised SDK, as a failed start would (tests, tools).</summary>
+    public bool FailsToInitialise { get; set; }
+
     /// <summary>True from the frame the initialise callback runs.</summary>
     public bool IsInitialised { get; private set; }
     public int Activations { get; private set; }
@@ -30,7 +33,7 @@ public sealed class SocialService
         _mainThread.Post(() =>
         {
             _initialising = false;
-            IsInitialised = true;
+            IsInitialised = !FailsToInitialise;
             onInitialised?.Invoke();
         });
     }
