@@ -46,7 +46,7 @@ public static class PlayScene
         var progress = Manager<LevelProgressManager>(world, "LevelProgressManager");
         var bonus = Manager<BonusLevelManager>(world, "BonusLevelManager");
         bonus.BonusLevelMoneyPrefab = MoneyTemplates.Bill;
-        Manager<DirectionArrows>(world, "DirectionArrows");
+        var arrows = Manager<DirectionArrows>(world, "DirectionArrows");
         var switcher = Manager<NextLevelManager>(world, "NextLevelManager");
         var race = Manager<RaceBonusLevelManager>(world, "RaceBonusLevelManager");
         WireRaceSlots(race, catalog, arena);
@@ -59,7 +59,7 @@ public static class PlayScene
         var sdk = Manager<ApplovinManager>(world, "TavrelSDK").GameObject;
         sdk.AddComponent<FirebaseManager>();
         var settings = Manager<SettingsManager>(world, "SettingsManager");
-        Manager<TutorialManager>(world, "TutorialManager");
+        var tutorial = Manager<TutorialManager>(world, "TutorialManager");
         Manager<InfinitePowerRewardedManager>(world, "InfinitePowerRewardedManager");
 
         var area = PlayAreaBuilder.Build(world, null);
@@ -74,6 +74,8 @@ public static class PlayScene
         var garage = world.Resources.LoadJson<VehicleAreaData>("scene/vehiclearea") ?? Fallback<VehicleAreaData>("scene/vehiclearea");
         VehicleAreaBuilder.Build(area, NewVehiclesManager.instance, garage, rig);
         var cameras = CameraRigBuilder.Build(world, rig.Cameras, player.Player.Transform);
+        var guidance = world.Resources.LoadJson<GuidanceData>("scene/guidance") ?? Fallback<GuidanceData>("scene/guidance");
+        GuidanceBuilder.Build(arrows, tutorial, guidance, player.Player.Transform, area, rig.Cameras.FieldOfView);
 
         var upgrades = world.Resources.LoadJson<UpgradeMenuData>("scene/upgrades") ?? Fallback<UpgradeMenuData>("scene/upgrades");
         if (upgrades.Fault() is { } fault)
