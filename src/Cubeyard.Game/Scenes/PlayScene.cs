@@ -61,6 +61,7 @@ public static class PlayScene
         var settings = Manager<SettingsManager>(world, "SettingsManager");
         var tutorial = Manager<TutorialManager>(world, "TutorialManager");
         Manager<InfinitePowerRewardedManager>(world, "InfinitePowerRewardedManager");
+        var daily = Manager<DailyRewardManager>(world, "DailyRewardManager");
 
         var area = PlayAreaBuilder.Build(world, null);
         WireGrinder(area, economy);
@@ -112,6 +113,14 @@ public static class PlayScene
         WireLevelSwitch(world, switcher, area, player, cameras);
         WireLevelMap(world, ui, area, hud);
         BonusLevelPanelsBuilder.Build(world, bonus);
+        var dailyData = world.Resources.LoadJson<DailyRewardData>("scene/daily") ?? Fallback<DailyRewardData>("scene/daily");
+        if (dailyData.Fault() is { } dailyFault)
+        {
+            Log.Warning($"scene data 'scene/daily': {dailyFault}; building with the built-in ladder");
+            dailyData = new DailyRewardData();
+        }
+        DailyRewardMenuBuilder.Build(world, daily, dailyData);
+        MoneyFeedbackBuilder.Build(world, hud, hud.Stars[2], dailyData.CoinsAmount);
         // The map's pad is its display in the world: it goes while a bonus countdown runs.
         bonus.LevelMapCanvas = area.LevelMapPad.GameObject;
     }
