@@ -33,7 +33,7 @@ public static class DailyRewardMenuBuilder
 
         for (int r = 0; r < DailyRewardManager.RungCount; r++)
         {
-            var position = new Vector2(-280f + 280f * (r % 3), 300f - 280f * (r / 3) - 60f);
+            var position = new Vector2(-280f + 280f * (r % 3), 300f - 280f * (r / 3) - 45f);
             var card = Ui.Rect(panel.Transform, "Day" + (r + 1), Centre, position, CardSize);
             Ui.Image(card, Color.FromHex(r == DailyRewardManager.RungCount - 1 ? "#FFF3C4" : "#EEF3F8"), UiShape.RoundedRect, 24f).RaycastTarget = false;
             Ui.Text(Ui.Rect(card.Transform, "Day", Top, new Vector2(0f, -36f), new Vector2(230f, 50f)), "DAY " + (r + 1), 38f, Ui.DarkText);
@@ -43,7 +43,7 @@ public static class DailyRewardMenuBuilder
             daily.TomorrowRewardImages[r] = TomorrowMark(card);
         }
 
-        var claim = Ui.Button(panel.Transform, "GetRewardButton", Bottom, new Vector2(0f, 110f), new Vector2(420f, 130f), Ui.BuyGreen, "CLAIM",
+        var claim = Ui.Button(panel.Transform, "GetRewardButton", Bottom, new Vector2(0f, 100f), new Vector2(420f, 120f), Ui.BuyGreen, "CLAIM",
             () => DailyRewardManager.instance.GetDailyRewardButtonCode());
         claim.GameObject.SetActive(false);
         daily.GetRewardButtonObject = claim.GameObject;

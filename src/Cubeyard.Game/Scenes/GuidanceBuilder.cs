@@ -41,8 +41,8 @@ public static class GuidanceBuilder
         float shaft = data.ArrowLength * 0.55f, head = data.ArrowLength - shaft;
         float start = data.ArrowRadius - data.ArrowLength / 2f;
         Models.Part(pivot.Transform, "Shaft", MeshNames.BevelBox, paint, new Vector3(0f, 0f, start + shaft / 2f), new Vector3(data.ArrowWidth * 0.42f, 0.14f, shaft));
-        // The cone points up its own y axis: tipped forward it points along the pivot's forward axis.
-        Models.Part(pivot.Transform, "Head", MeshNames.Cone, paint, new Vector3(0f, 0f, start + shaft + head / 2f), new Vector3(data.ArrowWidth, head, 0.16f), new Vector3(90f, 0f, 0f));
+        // The cone stands on its base up its own y axis: tipped forward, it grows from the shaft's end along the pivot's forward axis.
+        Models.Part(pivot.Transform, "Head", MeshNames.Cone, paint, new Vector3(0f, 0f, start + shaft), new Vector3(data.ArrowWidth, head, 0.22f), new Vector3(90f, 0f, 0f));
         pivot.SetActive(false);
         return pivot.Transform;
     }

@@ -67,12 +67,12 @@ public static class MoneyFeedbackBuilder
     private static ParticleEffect Confetti(World world)
     {
         var camera = world.Find("Main Camera")!;
-        var go = Models.Empty(camera.Transform, "Confetti", new Vector3(0f, 3.2f, 12f));
+        var go = Models.Empty(camera.Transform, "Confetti", new Vector3(0f, 1.2f, 12f));
         var palette = Array.ConvertAll(ConfettiColours, Color.FromHex);
         return go.AddComponent(new ParticleEffect
         {
-            BurstCount = 160, Capacity = 200, Lifetime = 2.4f, StartSpeed = 9f, SpeedJitter = 0.5f, Spread = 55f, Gravity = 7f,
-            StartSize = 0.16f, EndSize = 0.12f, Palette = palette, Mesh = MeshNames.Box,
+            BurstCount = 180, Capacity = 200, Lifetime = 2.4f, StartSpeed = 8f, SpeedJitter = 0.6f, Spread = 70f, Gravity = 6f,
+            StartSize = 0.09f, EndSize = 0.07f, Palette = palette, Mesh = MeshNames.Box,
         });
     }
 }
