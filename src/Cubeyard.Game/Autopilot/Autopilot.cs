@@ -69,6 +69,7 @@ public sealed partial class Autopilot
             _tapAt = null;
             return;
         }
+        if (ClaimDailyReward(world)) return;
         if (Interface.UIManager.instance.IsUpgradeMenuOpen)
         {
             Release(world);

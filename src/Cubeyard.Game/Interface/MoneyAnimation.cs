@@ -1,30 +1,39 @@
 using System.Numerics;
-using Cubeyard.Platform.Cameras;
 using Cubeyard.Platform.Scenes;
+using Cubeyard.Platform.Timing;
 using Cubeyard.Platform.Tweening;
 
 namespace Cubeyard.Game.Interface;
 
-/// <summary>A picked-up cash object flies to the money counter, shrinking, and is removed there.</summary>
+/// <summary>A picked-up bonus cash object flies to the money counter and is removed there.</summary>
 public sealed class MoneyAnimation : Component
 {
-    /// <summary>Seconds the flight takes.</summary>
-    public const float FlightSeconds = 0.5f;
-    /// <summary>How far in front of the camera the flight ends, world units: close enough to pass over everything.</summary>
-    public const float FlightEndDepth = 4f;
+    /// <summary>World units a frame at the design frame rate.</summary>
+    public const float StepPerFrame = 0.4f;
 
+    /// <summary>The target of the last step.</summary>
+    public Vector3 CurrentWorldPos;
+
+    private int _startFrame = -1;
+
+    protected override void Update()
+    {
+        // The flight's first frame is a wait: the pick-up itself happens in the frame it starts.
+        if (World.Clock.FrameCount == _startFrame) return;
+        if (MoneyFlight.Advance(Transform, ref CurrentWorldPos, StepPerFrame, Time.DeltaTime))
+        {
+            Enabled = false;
+            Destroy(GameObject);
+        }
+    }
+
+    /// <summary>Starts the flight. It aims at the real target from the start, so cash near the origin is not taken for arrived.</summary>
     public void StartAnimateMoneyRoutine()
     {
-        var camera = Camera.Main;
-        var counter = UIManager.instance.MoneyTextTransform?.GameObject.GetComponent<Cubeyard.Platform.UI.RectTransform>();
-        if (camera != null && counter != null)
-        {
-            var target = camera.ScreenToWorldPoint(counter.GetWorldRect().Center, FlightEndDepth);
-            // A bill caught while still landing leaves its hop for the flight.
-            Tweens.Kill(Transform);
-            Transform.MoveTo(target, FlightSeconds).SetEase(Ease.InQuad);
-            Transform.ScaleTo(0.35f, FlightSeconds);
-        }
-        Destroy(GameObject, FlightSeconds);
+        // A bill caught while still landing leaves its hop for the flight.
+        Tweens.Kill(Transform);
+        CurrentWorldPos = MoneyFlight.TryTarget(out var target) ? target : Transform.Position;
+        _startFrame = World.Clock.FrameCount;
+        Enabled = true;
     }
 }

@@ -72,6 +72,8 @@ public sealed class UIManager : Component
     public void CloseCreditsPanel() => Notices.CloseCreditsPanel();
     /// <summary>A picked-up bonus cash object flies to the money counter.</summary>
     public void StartAnimateMoneyRoutine(GameObject cash) => cash.GetComponent<MoneyAnimation>()?.StartAnimateMoneyRoutine();
+    /// <summary>The coin burst that flies to the money counter.</summary>
+    public void CountCoins() => MoneyCollectAnim.instance?.CountCoins();
 
     // The upgrade menu.
     public const string DidBoughtPowerUpgradeKey = UpgradeLines.DidBoughtPowerUpgradeKey;

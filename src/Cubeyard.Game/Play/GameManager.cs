@@ -223,7 +223,7 @@ public sealed class GameManager : Component
     private static void HideLastVehicleArrow()
     {
         var arrows = DirectionArrows.instance;
-        arrows.LastVehicleDirectionArrow?.SetActive(false);
+        arrows.LastVehicleDirectionArrow?.GameObject.SetActive(false);
         arrows.IsLastVehicleArrowActive = false;
     }
 
@@ -239,7 +239,7 @@ public sealed class GameManager : Component
         if (level != unlockLevel || Prefs.GetInt("LevelNumber") != unlockLevel || Prefs.GetInt(flagKey) != 0) return false;
         UIManager.instance.OpenNewVehiclesUnlockedText();
         var arrows = DirectionArrows.instance;
-        arrows.ChooseVehicleAreaDirectionArrow?.SetActive(true);
+        arrows.ChooseVehicleAreaDirectionArrow?.GameObject.SetActive(true);
         arrows.IsChooseVehicleAreaArrowActive = true;
         openEffects();
         Prefs.SetInt(flagKey, 1);

@@ -41,11 +41,23 @@ public static class MoneyTemplates
     {
         var bill = new GameObject("BonusLevelMoney") { Tag = "BonusLevelObjectCash" };
         SceneColliders.AddBox(bill, Vector3.Zero, new Vector3(0.8f, 0.5f, 0.5f), trigger: true);
-        bill.AddComponent<MoneyAnimation>();
+        // Still until it is picked up: only then does it fly.
+        bill.AddComponent<MoneyAnimation>().Enabled = false;
         // The model is a child so the collider's object stays unscaled while the bill shrinks in flight.
         var model = Models.Empty(bill.Transform, "Model", Vector3.Zero, new Vector3(0f, 20f, 0f));
         Models.Part(model.Transform, "Note", MeshNames.BevelBox, Models.Paint("#3CB371"), Vector3.Zero, new Vector3(0.7f, 0.05f, 0.36f));
         Models.Part(model.Transform, "Band", MeshNames.Box, Models.Paint("#A8E6C1"), Vector3.Zero, new Vector3(0.14f, 0.06f, 0.37f));
+        return bill;
+    });
+
+    /// <summary>A bill that flies to the money counter by itself from its first frame (the third star's prize).</summary>
+    public static readonly Template FlyingBill = new("DailyRewardMoney", () =>
+    {
+        var bill = new GameObject("DailyRewardMoney");
+        bill.AddComponent<DailyRewardMoneyAnimation>();
+        var model = Models.Empty(bill.Transform, "Model", Vector3.Zero, new Vector3(-60f, 20f, 0f));
+        Models.Part(model.Transform, "Note", MeshNames.BevelBox, Models.Paint("#3CB371"), Vector3.Zero, new Vector3(1.4f, 0.08f, 0.72f));
+        Models.Part(model.Transform, "Band", MeshNames.Box, Models.Paint("#A8E6C1"), Vector3.Zero, new Vector3(0.28f, 0.1f, 0.74f));
         return bill;
     });
 

@@ -34,6 +34,8 @@ public static class PlayScene
         world.Resources.ReadJson<VehicleAreaData>("scene/vehiclearea");
         world.Resources.ReadJson<UpgradeMenuData>("scene/upgrades");
         world.Resources.ReadJson<LevelMapData>("scene/levelmap");
+        world.Resources.ReadJson<GuidanceData>("scene/guidance");
+        world.Resources.ReadJson<DailyRewardData>("scene/daily");
     }
 
     public static void Build(World world)
@@ -66,7 +68,7 @@ public static class PlayScene
         var progress = Manager<LevelProgressManager>(world, "LevelProgressManager");
         var bonus = Manager<BonusLevelManager>(world, "BonusLevelManager");
         bonus.BonusLevelMoneyPrefab = MoneyTemplates.Bill;
-        Manager<DirectionArrows>(world, "DirectionArrows");
+        var arrows = Manager<DirectionArrows>(world, "DirectionArrows");
         var switcher = Manager<NextLevelManager>(world, "NextLevelManager");
         var race = Manager<RaceBonusLevelManager>(world, "RaceBonusLevelManager");
         WireRaceSlots(race, catalog, arena);
@@ -78,9 +80,10 @@ public static class PlayScene
         // The SDK object comes awake from the start-up scene; a play scene opened on its own (tests, tools) makes its own.
         if (world.Find(SdkObjectBuilder.Name) == null) SdkObjectBuilder.Build(world, active: true);
         var settings = Manager<SettingsManager>(world, "SettingsManager");
-        Manager<TutorialManager>(world, "TutorialManager");
+        var tutorial = Manager<TutorialManager>(world, "TutorialManager");
         Manager<InfinitePowerRewardedManager>(world, "InfinitePowerRewardedManager");
         Manager<FreeUpgradeRewardedsManager>(world, "FreeUpgradeRewardedsManager");
+        var daily = Manager<DailyRewardManager>(world, "DailyRewardManager");
 
         var area = PlayAreaBuilder.Build(world, null);
         WireGrinder(area, economy);
@@ -94,6 +97,8 @@ public static class PlayScene
         var garage = world.Resources.ReadJson<VehicleAreaData>("scene/vehiclearea");
         VehicleAreaBuilder.Build(area, NewVehiclesManager.instance, garage, rig);
         var cameras = CameraRigBuilder.Build(world, rig.Cameras, player.Player.Transform);
+        var guidance = world.Resources.ReadJson<GuidanceData>("scene/guidance");
+        GuidanceBuilder.Build(arrows, tutorial, guidance, player.Player.Transform, area, rig.Cameras.FieldOfView);
 
         var upgrades = world.Resources.ReadJson<UpgradeMenuData>("scene/upgrades");
         // The menu's canvas comes first so that the counters and the settings draw over it.
@@ -126,6 +131,14 @@ public static class PlayScene
         WireLevelMap(world, ui, area, hud);
         BonusLevelPanelsBuilder.Build(world, bonus);
         InfinitePowerPanelsBuilder.Build(world, ui.BoostOffer, ui.BoostTimer);
+        var dailyData = world.Resources.ReadJson<DailyRewardData>("scene/daily");
+        if (dailyData.Fault() is { } dailyFault)
+        {
+            Log.Warning($"scene data 'scene/daily': {dailyFault}; building with the built-in ladder");
+            dailyData = new DailyRewardData();
+        }
+        DailyRewardMenuBuilder.Build(world, daily, dailyData);
+        MoneyFeedbackBuilder.Build(world, hud, hud.Stars[2], dailyData.CoinsAmount);
         // The map's pad is its display in the world: it goes while a bonus countdown runs.
         bonus.LevelMapCanvas = area.LevelMapPad.GameObject;
     }

@@ -15,6 +15,8 @@ public struct Particle
     public float Lifetime;
     /// <summary>Edge length in world units at its current age.</summary>
     public float Size;
+    /// <summary>Its own colour, chosen when it was emitted.</summary>
+    public Color Tint;
     /// <summary>Colour at its current age (alpha fades when the effect fades out).</summary>
     public Color Color;
 }

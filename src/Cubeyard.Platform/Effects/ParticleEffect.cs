@@ -56,6 +56,8 @@ public sealed class ParticleEffect : Component
     public float StartSize { get; set; } = 0.2f;
     public float EndSize { get; set; } = 0.2f;
     public Color Color { get; set; } = Color.White;
+    /// <summary>Colours to pick from at random for each particle (confetti); null or empty gives every particle <see cref="Color"/>.</summary>
+    public Color[]? Palette { get; set; }
     /// <summary>Fades each particle's alpha to 0 over its life.</summary>
     public bool FadeOut { get; set; } = true;
     /// <summary>The mesh each particle is drawn with (see <see cref="MeshNames"/>).</summary>
@@ -168,6 +170,7 @@ public sealed class ParticleEffect : Component
             p.Velocity = ConeDirection(axis) * speed;
             p.Age = 0f;
             p.Lifetime = life;
+            if (Palette is { Length: > 0 } palette) p.Tint = palette[Math.Min((int)(_random.Value * palette.Length), palette.Length - 1)];
             Shade(ref p);
         }
     }
@@ -176,7 +179,8 @@ public sealed class ParticleEffect : Component
     {
         float t = p.Age / p.Lifetime;
         p.Size = StartSize + (EndSize - StartSize) * t;
-        p.Color = FadeOut ? Color.WithAlpha(Color.A * (1f - t)) : Color;
+        var tint = Palette is { Length: > 0 } ? p.Tint : Color;
+        p.Color = FadeOut ? tint.WithAlpha(tint.A * (1f - t)) : tint;
     }
 
     /// <summary>A random unit vector within <see cref="Spread"/> degrees of <paramref name="axis"/>, even over the cap.</summary>

@@ -30,6 +30,7 @@ public sealed partial class World : IDisposable
         DataDirectory = options.DataDirectory;
         Current = this;
         Clock = new GameClock();
+        Calendar = new Calendar();
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(Clock);
         Invoker = new Invoker(Clock);
@@ -53,6 +54,8 @@ public sealed partial class World : IDisposable
     public bool Strict { get; }
     public string? DataDirectory { get; }
     public GameClock Clock { get; }
+    /// <summary>The day of the month: the only date the game reads.</summary>
+    public Calendar Calendar { get; }
     public Lifecycle Lifecycle { get; }
     public RoutineRunner Routines { get; }
     public Invoker Invoker { get; }

@@ -48,6 +48,24 @@ public class AutopilotTests
     }
 
     [Fact]
+    public void The_autopilot_claims_the_daily_reward_the_first_start_offers_and_then_drives()
+    {
+        using var play = new Play(s => s.SetInt("LastLoggedDay", 0));
+        var daily = Cubeyard.Game.Progression.DailyRewardManager.instance;
+        var pilot = new Autopilot();
+        for (int frame = 0; frame < 60 * 20; frame++)
+        {
+            pilot.Tick(play.World, 1f / 60f);
+            play.World.Step(1f / 60f);
+        }
+        Assert.False(daily.DailyRewardMenu!.ActiveSelf);
+        Assert.True(play.Store.TryGetInt("LastTakenReward", out int claims) && claims == 1);
+        Assert.True(play.Store.TryGetInt("LastLoggedDay", out int day) && day == Play.Today);
+        Assert.True(play.Game.PlayerMoney >= daily.MoneyRewardAmountsPerDay[0]);
+        Assert.True(play.Game.CurrentLevelSmashedVehicleCount > 0 || PlayerManager.instance.CollectedCubeCount > 0, "it drives on after the claim");
+    }
+
+    [Fact]
     public void The_autopilot_moves_on_through_the_level_map_once_the_next_level_is_unlocked()
     {
         using var play = new Play();

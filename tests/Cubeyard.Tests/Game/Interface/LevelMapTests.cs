@@ -79,7 +79,7 @@ public class LevelMapTests
         Assert.Equal(internalLevel, play.Game.LevelNumber);
         Assert.False(Ui.IsLevelMapOpen || Ui.LevelMapUIObject!.ActiveSelf || Ui.LevelMapCamera!.ActiveSelf);
         Assert.True(NextLevelManager.instance.IsNextLevelAnimationActive);
-        Assert.False(DirectionArrows.instance.IsLevelMapArrowActive);
+        Assert.False(DirectionArrows.instance.IsLevelMapDirectionArrowActive);
         Assert.True(play.Store.TryGetInt("LevelNumber", out int stored) && stored == furthest, "choosing a level stores nothing");
     }
 

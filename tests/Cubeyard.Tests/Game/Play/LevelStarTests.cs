@@ -86,7 +86,7 @@ public class LevelStarTests
         int lines = AnalyticsLine.Of(play.World).Count;
         for (int i = 0; i < 14; i++) LevelProgressManager.instance.RestoreFinishedVehicle();
         Assert.True(UIManager.instance.NextLevelUnlockedText!.ActiveSelf);
-        Assert.True(DirectionArrows.instance.IsLevelMapArrowActive);
+        Assert.True(DirectionArrows.instance.IsLevelMapDirectionArrowActive);
         Assert.Equal(70f, LevelProgressManager.instance.LevelProgressSlider!.Value, 3);
         Assert.Equal(2, LevelProgressManager.instance.CurrentLevelMaxStar);
         Assert.Equal(lines, AnalyticsLine.Of(play.World).Count);

@@ -18,7 +18,10 @@ public sealed class Play : IDisposable
         Log.ToConsole = false;
         Store = store ?? new MemoryPreferenceStore();
         seed?.Invoke(Store);
+        // Today's daily reward is taken unless the test says otherwise, so its menu stays out of the way.
+        if (!Store.HasKey("LastLoggedDay")) Store.SetInt("LastLoggedDay", Today);
         World = new World(new WorldOptions { Strict = true, PreferenceStore = wrap?.Invoke(Store) ?? Store });
+        World.Calendar.FixedDayOfMonth = Today;
         try
         {
             GameApp.Register(World);
@@ -39,6 +42,9 @@ public sealed class Play : IDisposable
         play.Frames(frames);
         return play;
     }
+
+    /// <summary>The day of the month every test plays on unless it sets another.</summary>
+    public const int Today = 15;
 
     public World World { get; }
     public MemoryPreferenceStore Store { get; }

@@ -24,7 +24,10 @@ public sealed class SdkRun : IDisposable
         Log.ClearRecent();
         Store = new MemoryPreferenceStore();
         prefs?.Invoke(Store);
+        // Today's daily reward is taken, so its menu stays out of the way of the touches these runs make.
+        if (!Store.HasKey("LastLoggedDay")) Store.SetInt("LastLoggedDay", Cubeyard.Tests.Game.Play.Today);
         World = new World(new WorldOptions { Strict = true, PreferenceStore = Store, DataDirectory = dataDirectory });
+        World.Calendar.FixedDayOfMonth = Cubeyard.Tests.Game.Play.Today;
         settings?.Invoke(TavrelSDKSettings.Load()!);
         if (ads != null) World.Services.Ads.Settings = ads;
         beforeScene?.Invoke(World);
