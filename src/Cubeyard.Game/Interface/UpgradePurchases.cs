@@ -66,44 +66,45 @@ public sealed class UpgradePurchases : Component
         menu.PowerUpgradeMenuPanel?.SetActive(true);
     }
 
-    public void UpgradeSpeedTierButtonCode()
-    {
-        var game = Game;
-        if (game.SpeedUpgradeLevel < UpgradeLines.TierUpLevel || game.SpeedTierUpgradeLevel >= ProgressKeys.MaxOpenEndedLevel) return;
-        var menu = Menu;
-        using (Prefs.Batch())
-        {
-            game.SpeedTierUpgradeLevel += 1;
-            Prefs.SetInt("SpeedTierUpgradeLevel", game.SpeedTierUpgradeLevel);
-            PlayerManager.instance.AdjustWheels();
-            Pop.StartSpeedUpgradeAnimationRoutine();
-            ResetLevel(UpgradeLines.All[UpgradeLines.Speed]);
-        }
-        menu.AdjustSlider(UpgradeLines.Speed);
-        menu.SetPriceLabel(UpgradeLines.Speed);
-        menu.AdjustTierTexts();
-        menu.UpgradeSpeedTierButtonObject?.SetActive(false);
-        menu.SpeedSliderObject?.SetActive(true);
-    }
+    public void UpgradeSpeedTierButtonCode() => TierUp(UpgradeLines.Speed);
 
-    public void UpgradeCapacityTierButtonCode()
+    public void UpgradeCapacityTierButtonCode() => TierUp(UpgradeLines.Capacity);
+
+    /// <summary>
+    /// The speed or capacity line's tier-up: the two differ only in their key, their look (wheels or trunks) and
+    /// their pop, so one order of steps serves both.
+    /// </summary>
+    private void TierUp(int line)
     {
         var game = Game;
-        if (game.CapacityUpgradeLevel < UpgradeLines.TierUpLevel || game.CapacityTierUpgradeLevel >= ProgressKeys.MaxOpenEndedLevel) return;
+        bool speed = line == UpgradeLines.Speed;
+        int tier = speed ? game.SpeedTierUpgradeLevel : game.CapacityTierUpgradeLevel;
+        if (UpgradeLines.All[line].Level(game) < UpgradeLines.TierUpLevel || tier >= ProgressKeys.MaxOpenEndedLevel) return;
         var menu = Menu;
         using (Prefs.Batch())
         {
-            game.CapacityTierUpgradeLevel += 1;
-            Prefs.SetInt("CapacityTierUpgradeLevel", game.CapacityTierUpgradeLevel);
-            PlayerManager.instance.AdjustCapacityTrunks();
-            Pop.StartCapacityUpgradeAnimationRoutine();
-            ResetLevel(UpgradeLines.All[UpgradeLines.Capacity]);
+            tier += 1;
+            if (speed)
+            {
+                game.SpeedTierUpgradeLevel = tier;
+                Prefs.SetInt("SpeedTierUpgradeLevel", tier);
+                PlayerManager.instance.AdjustWheels();
+                Pop.StartSpeedUpgradeAnimationRoutine();
+            }
+            else
+            {
+                game.CapacityTierUpgradeLevel = tier;
+                Prefs.SetInt("CapacityTierUpgradeLevel", tier);
+                PlayerManager.instance.AdjustCapacityTrunks();
+                Pop.StartCapacityUpgradeAnimationRoutine();
+            }
+            ResetLevel(UpgradeLines.All[line]);
         }
-        menu.AdjustSlider(UpgradeLines.Capacity);
-        menu.SetPriceLabel(UpgradeLines.Capacity);
+        menu.AdjustSlider(line);
+        menu.SetPriceLabel(line);
         menu.AdjustTierTexts();
-        menu.UpgradeCapacityTierButtonObject?.SetActive(false);
-        menu.CapacitySliderObject?.SetActive(true);
+        (speed ? menu.UpgradeSpeedTierButtonObject : menu.UpgradeCapacityTierButtonObject)?.SetActive(false);
+        (speed ? menu.SpeedSliderObject : menu.CapacitySliderObject)?.SetActive(true);
     }
 
     private void StepPower(int line, bool paid)
