@@ -41,27 +41,7 @@ public sealed partial class Autopilot
         return true;
     }
 
-    /// <summary>The nearest pick-up on the ground within reach, if any.</summary>
-    private static Vector3? LandedPickUp(Vector3 position)
-    {
-        var level = GameManager.instance.CurrentLevelTransform;
-        if (level == null || !level.GameObject) return null;
-        Vector3? best = null;
-        float bestDistance = BoostPickUpRange;
-        for (int i = 0; i < level.ChildCount; i++)
-        {
-            var child = level.GetChild(i);
-            if (!child.GameObject.CompareTag(InfinitePowerOffer.PickUpTag)) continue;
-            var at = child.Position;
-            // Still falling, or already flying away.
-            if (at.Y > position.Y + 1.5f) continue;
-            float d = Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(position.X, position.Z));
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = at;
-            }
-        }
-        return best;
-    }
+    /// <summary>The nearest pick-up on the ground within reach, if any; one still falling or already flying away is no target.</summary>
+    private static Vector3? LandedPickUp(Vector3 position) =>
+        NearestIn(GameManager.instance.CurrentLevelTransform, InfinitePowerOffer.PickUpTag, position, BoostPickUpRange, maxRise: 1.5f)?.Position;
 }

@@ -104,7 +104,7 @@ public sealed partial class Autopilot
     {
         var buttons = _buttons;
         buttons.Clear();
-        Progression.NewVehiclesManager.instance.ChooseNewVehiclesPanel?.GameObject.GetComponentsInChildren(buttons);
+        Interface.UIManager.instance.ChooseNewVehiclesPanel?.GameObject.GetComponentsInChildren(buttons);
         var close = buttons.Find(b => b.Name == "CloseButton");
         if (close != null) Tap(world, close);
     }

@@ -63,9 +63,16 @@ public sealed partial class Autopilot
         NearestTagged("VehicleCube", position, range, skipped);
 
     /// <summary>The nearest loose object of the level with this tag within range, leaving out the skipped ones.</summary>
-    private static Transform? NearestTagged(string tag, Vector3 position, float range, HashSet<Transform>? skipped = null)
+    private static Transform? NearestTagged(string tag, Vector3 position, float range, HashSet<Transform>? skipped = null) =>
+        NearestIn(GameManager.instance.FirstChildOfCurrentLevelTransform, tag, position, range, skipped);
+
+    /// <summary>
+    /// The nearest child of <paramref name="container"/> with this tag within range on the ground plane, leaving out
+    /// the skipped ones and those more than <paramref name="maxRise"/> above <paramref name="position"/>.
+    /// </summary>
+    private static Transform? NearestIn(Transform? container, string tag, Vector3 position, float range,
+        HashSet<Transform>? skipped = null, float maxRise = float.PositiveInfinity)
     {
-        var container = GameManager.instance.FirstChildOfCurrentLevelTransform;
         if (container == null || !container.GameObject) return null;
         Transform? best = null;
         float bestDistance = range;
@@ -73,7 +80,9 @@ public sealed partial class Autopilot
         {
             var child = container.GetChild(i);
             if (!child.GameObject.CompareTag(tag) || (skipped != null && skipped.Contains(child))) continue;
-            float d = Flat(child.Position - position).Length();
+            var at = child.Position;
+            if (at.Y > position.Y + maxRise) continue;
+            float d = Flat(at - position).Length();
             if (d < bestDistance) { bestDistance = d; best = child; }
         }
         return best;

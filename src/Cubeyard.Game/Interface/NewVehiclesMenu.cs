@@ -19,8 +19,8 @@ public sealed class NewVehiclesMenu : Component
     public Button[] ChooseButtons = Array.Empty<Button>();
     public GameObject? FifthVehicleCrownImage;
 
-    /// <summary>Sets the locks, the buttons and the chosen mark for a furthest level unlocked of <paramref name="furthestLevel"/>.</summary>
-    public void Open(int chosen, int furthestLevel)
+    /// <summary>Sets the locks, the buttons and the chosen mark for a furthest level unlocked of <paramref name="furthestLevel"/>, then shows the menu.</summary>
+    public void Show(int chosen, int furthestLevel)
     {
         for (int v = 1; v < NewVehiclesManager.VehicleCount; v++)
         {
@@ -30,6 +30,7 @@ public sealed class NewVehiclesMenu : Component
         }
         FifthVehicleCrownImage?.SetActive(true);
         for (int v = 0; v < ChoosenImages.Length; v++) ChoosenImages[v].SetActive(v == chosen);
+        GameObject.SetActive(true);
     }
 
     public void ShowChosenMark(int vehicle, bool shown)

@@ -27,6 +27,8 @@ public sealed class UIManager : Component
     public InfinitePowerTimer BoostTimer = null!;
     /// <summary>The race's extra-reward menu (on its own panel; set by the scene).</summary>
     public RaceTripleRewardMenu? RaceTripleReward;
+    /// <summary>The vehicle menu (on its own canvas; set by the scene).</summary>
+    public NewVehiclesMenu? ChooseNewVehiclesPanel;
 
     protected override void Awake()
     {
@@ -213,6 +215,11 @@ public sealed class UIManager : Component
     public void CloseInfinitePowerRewardedPanel() => BoostOffer.CloseInfinitePowerRewardedPanel();
     public void CloseInfinitePowerRewardedPanelColliderCode() => BoostOffer.CloseInfinitePowerRewardedPanelColliderCode();
     public void InfinitePowerTimerMethod() => BoostTimer.InfinitePowerTimerMethod();
+
+    // The vehicle menu.
+    public void ShowNewVehiclesMenu(int chosen, int furthestLevel) => ChooseNewVehiclesPanel?.Show(chosen, furthestLevel);
+    public void HideNewVehiclesMenu() => ChooseNewVehiclesPanel?.GameObject.SetActive(false);
+    public void ShowChosenVehicleMark(int vehicle, bool shown) => ChooseNewVehiclesPanel?.ShowChosenMark(vehicle, shown);
 
     // The race's extra-reward menu.
     public void ShowRaceTripleRewardFor(int choice) => RaceTripleReward?.ShowFor(choice);

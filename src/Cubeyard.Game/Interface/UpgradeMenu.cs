@@ -101,7 +101,7 @@ public sealed class UpgradeMenu : Component
     public void CheckUpgradeSmasherButtonActiveness()
     {
         if (!UpgradePurchases.AllPowerLinesFull(Game)) return;
-        ShowTierUp(UpgradeSmasherButtonObject, "MAX POWER\nTIER " + Game.SmasherUpgradeLevel);
+        ShowTierUp(UpgradeSmasherButtonObject, "MAX POWER\nTIER " + Game.SmasherUpgradeLevel, Game.SmasherUpgradeLevel);
         PowerUpgradeMenuPanel?.SetActive(false);
     }
 
@@ -109,14 +109,14 @@ public sealed class UpgradeMenu : Component
     {
         // From level 7 on, not only at 7: a purchase made at 7 would otherwise hide the tier-up after a restart for good.
         if (Game.SpeedUpgradeLevel < UpgradeLines.TierUpLevel) return;
-        ShowTierUp(UpgradeSpeedTierButtonObject, "MAX SPEED\nTIER " + Game.SpeedTierUpgradeLevel);
+        ShowTierUp(UpgradeSpeedTierButtonObject, "MAX SPEED\nTIER " + Game.SpeedTierUpgradeLevel, Game.SpeedTierUpgradeLevel);
         SpeedSliderObject?.SetActive(false);
     }
 
     public void CheckUpgradeCapacityTierButtonActiveness()
     {
         if (Game.CapacityUpgradeLevel < UpgradeLines.TierUpLevel) return;
-        ShowTierUp(UpgradeCapacityTierButtonObject, "MAX CAPACITY\nTIER " + Game.CapacityTierUpgradeLevel);
+        ShowTierUp(UpgradeCapacityTierButtonObject, "MAX CAPACITY\nTIER " + Game.CapacityTierUpgradeLevel, Game.CapacityTierUpgradeLevel);
         CapacitySliderObject?.SetActive(false);
     }
 
@@ -199,10 +199,16 @@ public sealed class UpgradeMenu : Component
     public static string TierPower(int perStep, int tier) =>
         tier < 1 ? "0" : (BigInteger.Pow(2, tier - 1) * perStep).ToString(CultureInfo.InvariantCulture);
 
-    private static void ShowTierUp(GameObject? button, string caption)
+    /// <summary>
+    /// Shows a full line's tier-up with its caption. At the last tier the tier-up refuses, so its button shows the
+    /// tier but takes no press: a button that looks pressable and does nothing would be pressed for ever.
+    /// </summary>
+    private static void ShowTierUp(GameObject? button, string caption, int tier)
     {
         if (button == null) return;
         button.SetActive(true);
+        if ((button.GetComponent<Button>() ?? button.GetComponentInChildren<Button>()) is { } press)
+            press.Interactable = tier < ProgressKeys.MaxOpenEndedLevel;
         var t = button.Transform;
         if (t.ChildCount > 1 && t.GetChild(1).ChildCount > 0 && t.GetChild(1).GetChild(0).GameObject.GetComponent<Text>() is { } text)
             text.Value = caption;

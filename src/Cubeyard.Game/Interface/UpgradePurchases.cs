@@ -21,6 +21,16 @@ public sealed class UpgradePurchases : Component
     private UpgradeMenu Menu => UIManager.instance.Upgrades;
     private UpgradePop Pop => UIManager.instance.Pop;
 
+    // Each line's own steps of a purchase, made once so that a press allocates nothing.
+    private readonly Action<int> _raisePower, _raiseSpeed, _raiseCapacity;
+
+    public UpgradePurchases()
+    {
+        _raisePower = RaisePower;
+        _raiseSpeed = RaiseSpeed;
+        _raiseCapacity = RaiseCapacity;
+    }
+
     /// <summary>True once every power line has reached its maximum (or was stored past it).</summary>
     public static bool AllPowerLinesFull(GameManager game)
     {
@@ -29,18 +39,18 @@ public sealed class UpgradePurchases : Component
         return true;
     }
 
-    public void BuyPower(int line) => StepPower(line, paid: true);
+    public void BuyPower(int line) => Step(line, paid: true, _raisePower);
 
     /// <summary>One step of a power line as a reward: what a purchase does, without the money, the first-paid writes or the event.</summary>
-    public void GivePower(int line) => StepPower(line, paid: false);
+    public void GivePower(int line) => Step(line, paid: false, _raisePower);
 
-    public void UpgradePlayerSpeedButtonCode() => StepSpeed(paid: true);
+    public void UpgradePlayerSpeedButtonCode() => Step(UpgradeLines.Speed, paid: true, _raiseSpeed);
 
-    public void GiveSpeed() => StepSpeed(paid: false);
+    public void GiveSpeed() => Step(UpgradeLines.Speed, paid: false, _raiseSpeed);
 
-    public void UpgradePlayerCapacityButtonCode() => StepCapacity(paid: true);
+    public void UpgradePlayerCapacityButtonCode() => Step(UpgradeLines.Capacity, paid: true, _raiseCapacity);
 
-    public void GiveCapacity() => StepCapacity(paid: false);
+    public void GiveCapacity() => Step(UpgradeLines.Capacity, paid: false, _raiseCapacity);
 
     public void UpgradeSmasherButtonCode()
     {
@@ -66,122 +76,115 @@ public sealed class UpgradePurchases : Component
         menu.PowerUpgradeMenuPanel?.SetActive(true);
     }
 
-    public void UpgradeSpeedTierButtonCode()
+    public void UpgradeSpeedTierButtonCode() => TierUp(UpgradeLines.Speed);
+
+    public void UpgradeCapacityTierButtonCode() => TierUp(UpgradeLines.Capacity);
+
+    /// <summary>
+    /// The speed or capacity line's tier-up: the two differ only in their key, their look (wheels or trunks) and
+    /// their pop, so one order of steps serves both.
+    /// </summary>
+    private void TierUp(int line)
     {
         var game = Game;
-        if (game.SpeedUpgradeLevel < UpgradeLines.TierUpLevel || game.SpeedTierUpgradeLevel >= ProgressKeys.MaxOpenEndedLevel) return;
+        bool speed = line == UpgradeLines.Speed;
+        int tier = speed ? game.SpeedTierUpgradeLevel : game.CapacityTierUpgradeLevel;
+        if (UpgradeLines.All[line].Level(game) < UpgradeLines.TierUpLevel || tier >= ProgressKeys.MaxOpenEndedLevel) return;
         var menu = Menu;
         using (Prefs.Batch())
         {
-            game.SpeedTierUpgradeLevel += 1;
-            Prefs.SetInt("SpeedTierUpgradeLevel", game.SpeedTierUpgradeLevel);
-            PlayerManager.instance.AdjustWheels();
-            Pop.StartSpeedUpgradeAnimationRoutine();
-            ResetLevel(UpgradeLines.All[UpgradeLines.Speed]);
+            tier += 1;
+            if (speed)
+            {
+                game.SpeedTierUpgradeLevel = tier;
+                Prefs.SetInt("SpeedTierUpgradeLevel", tier);
+                PlayerManager.instance.AdjustWheels();
+                Pop.StartSpeedUpgradeAnimationRoutine();
+            }
+            else
+            {
+                game.CapacityTierUpgradeLevel = tier;
+                Prefs.SetInt("CapacityTierUpgradeLevel", tier);
+                PlayerManager.instance.AdjustCapacityTrunks();
+                Pop.StartCapacityUpgradeAnimationRoutine();
+            }
+            ResetLevel(UpgradeLines.All[line]);
         }
-        menu.AdjustSlider(UpgradeLines.Speed);
-        menu.SetPriceLabel(UpgradeLines.Speed);
+        menu.AdjustSlider(line);
+        menu.SetPriceLabel(line);
         menu.AdjustTierTexts();
-        menu.UpgradeSpeedTierButtonObject?.SetActive(false);
-        menu.SpeedSliderObject?.SetActive(true);
+        (speed ? menu.UpgradeSpeedTierButtonObject : menu.UpgradeCapacityTierButtonObject)?.SetActive(false);
+        (speed ? menu.SpeedSliderObject : menu.CapacitySliderObject)?.SetActive(true);
     }
 
-    public void UpgradeCapacityTierButtonCode()
-    {
-        var game = Game;
-        if (game.CapacityUpgradeLevel < UpgradeLines.TierUpLevel || game.CapacityTierUpgradeLevel >= ProgressKeys.MaxOpenEndedLevel) return;
-        var menu = Menu;
-        using (Prefs.Batch())
-        {
-            game.CapacityTierUpgradeLevel += 1;
-            Prefs.SetInt("CapacityTierUpgradeLevel", game.CapacityTierUpgradeLevel);
-            PlayerManager.instance.AdjustCapacityTrunks();
-            Pop.StartCapacityUpgradeAnimationRoutine();
-            ResetLevel(UpgradeLines.All[UpgradeLines.Capacity]);
-        }
-        menu.AdjustSlider(UpgradeLines.Capacity);
-        menu.SetPriceLabel(UpgradeLines.Capacity);
-        menu.AdjustTierTexts();
-        menu.UpgradeCapacityTierButtonObject?.SetActive(false);
-        menu.CapacitySliderObject?.SetActive(true);
-    }
-
-    private void StepPower(int line, bool paid)
+    /// <summary>
+    /// One step of a line, bought or given: nothing at the line's end or without the money; else the line's own
+    /// steps in one batch with, for a purchase, the first-paid writes, and the purchase event last of all.
+    /// </summary>
+    private void Step(int line, bool paid, Action<int> raise)
     {
         var rules = UpgradeLines.All[line];
-        var game = Game;
-        if (rules.IsFull(game)) return;
+        if (rules.IsFull(Game)) return;
         using (Prefs.Batch())
         {
-            if (paid && !Pay(rules.Price(game))) return;
-            RaiseLevel(rules);
-            int gain = UpgradeLines.PowerGains[line];
-            var player = PlayerManager.instance;
-            player.PlayerPower = Saturating.Add(player.PlayerPower, gain);
-            // Raised from the stored value, so a boosted power held in the field never reaches the store.
-            Prefs.SetInt("PlayerPower", Saturating.Add(Prefs.GetInt("PlayerPower"), gain));
-            var menu = Menu;
-            menu.SetPowerLabel(line);
-            Vibration.Short();
-            menu.AdjustUpgradeButtonsActiveness();
-            menu.AdjustSlider(line);
-            player.AdjustTamperdrumSpikes();
-            menu.CheckUpgradeSmasherButtonActiveness();
-            if (Prefs.GetInt(UpgradeLines.DidBoughtPowerUpgradeKey) == 0)
-            {
-                Prefs.SetInt(UpgradeLines.DidBoughtPowerUpgradeKey, 1);
-                menu.ShowVehicleLinesLocked(false);
-            }
+            if (paid && !Pay(rules.Price(Game))) return;
+            raise(line);
             if (paid) FirstPaidWrites();
         }
         if (paid) TavrelSDK.TrackCustomEvent(rules.PurchaseEvent, AnalyticsProvider.Firebase);
     }
 
-    private void StepSpeed(bool paid)
+    private void RaisePower(int line)
     {
-        var rules = UpgradeLines.All[UpgradeLines.Speed];
-        if (rules.IsFull(Game)) return;
-        using (Prefs.Batch())
+        RaiseLevel(UpgradeLines.All[line]);
+        int gain = UpgradeLines.PowerGains[line];
+        var player = PlayerManager.instance;
+        player.PlayerPower = Saturating.Add(player.PlayerPower, gain);
+        // Raised from the stored value, so a boosted power held in the field never reaches the store.
+        Prefs.SetInt("PlayerPower", Saturating.Add(Prefs.GetInt("PlayerPower"), gain));
+        var menu = Menu;
+        menu.SetPowerLabel(line);
+        Vibration.Short();
+        menu.AdjustUpgradeButtonsActiveness();
+        menu.AdjustSlider(line);
+        player.AdjustTamperdrumSpikes();
+        menu.CheckUpgradeSmasherButtonActiveness();
+        if (Prefs.GetInt(UpgradeLines.DidBoughtPowerUpgradeKey) == 0)
         {
-            if (paid && !Pay(rules.Price(Game))) return;
-            Prefs.SetFloat("PlayerMovementSpeed", MathF.Min(Prefs.GetFloat("PlayerMovementSpeed") + UpgradeLines.SpeedStep, ProgressKeys.MaxMovementSpeed));
-            RaiseLevel(rules);
-            PlayerManager.instance.AdjustPlayerSpeed();
-            var menu = Menu;
-            menu.SetPriceLabel(UpgradeLines.Speed);
-            Vibration.Short();
-            menu.AdjustUpgradeButtonsActiveness();
-            menu.AdjustSlider(UpgradeLines.Speed);
-            menu.CheckUpgradeSpeedTierButtonActiveness();
-            Pop.StartSpeedUpgradeAnimationRoutine();
-            if (paid) FirstPaidWrites();
+            Prefs.SetInt(UpgradeLines.DidBoughtPowerUpgradeKey, 1);
+            menu.ShowVehicleLinesLocked(false);
         }
-        if (paid) TavrelSDK.TrackCustomEvent(rules.PurchaseEvent, AnalyticsProvider.Firebase);
     }
 
-    private void StepCapacity(bool paid)
+    private void RaiseSpeed(int line)
     {
-        var rules = UpgradeLines.All[UpgradeLines.Capacity];
-        if (rules.IsFull(Game)) return;
-        using (Prefs.Batch())
-        {
-            if (paid && !Pay(rules.Price(Game))) return;
-            Prefs.SetInt("PlayerCapacity", Saturating.Add(Prefs.GetInt("PlayerCapacity"), UpgradeLines.CapacityStep));
-            PlayerManager.instance.PlayerCapacity = Prefs.GetInt("PlayerCapacity");
-            UIManager.instance.AdjustCapacitySlider();
-            RaiseLevel(rules);
-            var menu = Menu;
-            menu.SetPriceLabel(UpgradeLines.Capacity);
-            UIManager.instance.FullText?.SetActive(false);
-            DirectionArrows.instance.CloseRecycleDirectionArrow();
-            Vibration.Short();
-            menu.AdjustUpgradeButtonsActiveness();
-            menu.AdjustSlider(UpgradeLines.Capacity);
-            menu.CheckUpgradeCapacityTierButtonActiveness();
-            Pop.StartCapacityUpgradeAnimationRoutine();
-            if (paid) FirstPaidWrites();
-        }
-        if (paid) TavrelSDK.TrackCustomEvent(rules.PurchaseEvent, AnalyticsProvider.Firebase);
+        Prefs.SetFloat("PlayerMovementSpeed", MathF.Min(Prefs.GetFloat("PlayerMovementSpeed") + UpgradeLines.SpeedStep, ProgressKeys.MaxMovementSpeed));
+        RaiseLevel(UpgradeLines.All[line]);
+        PlayerManager.instance.AdjustPlayerSpeed();
+        var menu = Menu;
+        menu.SetPriceLabel(UpgradeLines.Speed);
+        Vibration.Short();
+        menu.AdjustUpgradeButtonsActiveness();
+        menu.AdjustSlider(UpgradeLines.Speed);
+        menu.CheckUpgradeSpeedTierButtonActiveness();
+        Pop.StartSpeedUpgradeAnimationRoutine();
+    }
+
+    private void RaiseCapacity(int line)
+    {
+        Prefs.SetInt("PlayerCapacity", Saturating.Add(Prefs.GetInt("PlayerCapacity"), UpgradeLines.CapacityStep));
+        PlayerManager.instance.PlayerCapacity = Prefs.GetInt("PlayerCapacity");
+        UIManager.instance.AdjustCapacitySlider();
+        RaiseLevel(UpgradeLines.All[line]);
+        var menu = Menu;
+        menu.SetPriceLabel(UpgradeLines.Capacity);
+        UIManager.instance.FullText?.SetActive(false);
+        DirectionArrows.instance.CloseRecycleDirectionArrow();
+        Vibration.Short();
+        menu.AdjustUpgradeButtonsActiveness();
+        menu.AdjustSlider(UpgradeLines.Capacity);
+        menu.CheckUpgradeCapacityTierButtonActiveness();
+        Pop.StartCapacityUpgradeAnimationRoutine();
     }
 
     /// <summary>Takes the price and shows the new money; false, and nothing changed, when the money is short.</summary>

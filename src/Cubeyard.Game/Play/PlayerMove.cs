@@ -78,16 +78,9 @@ public sealed class PlayerMove : Component
 
     protected override void FixedUpdate()
     {
-        float m = MovementAmount.Length();
-        if (joystick != null && ShouldMove && m > MovementInputThreshold)
-        {
-            var n = m > 0.00001f ? MovementAmount / m : Vector2.Zero;
-            myRigidbody.Velocity = new Vector3(n.X * PlayerMovementSpeed, 0f, n.Y * PlayerMovementSpeed);
-        }
-        else
-        {
-            myRigidbody.Velocity = Vector3.Zero;
-        }
+        myRigidbody.Velocity = joystick != null && ShouldMove
+            ? StickVelocity(MovementAmount, MovementInputThreshold, PlayerMovementSpeed)
+            : Vector3.Zero;
     }
 
     protected override void Update()
@@ -181,14 +174,27 @@ public sealed class PlayerMove : Component
         return sign * angle;
     }
 
+    /// <summary>The body's velocity for a stick deflection: full speed along it beyond the threshold, else none.</summary>
+    public static Vector3 StickVelocity(Vector2 amount, float threshold, float speed)
+    {
+        float m = amount.Length();
+        if (m <= threshold || m <= 0.00001f) return Vector3.Zero;
+        var n = amount / m;
+        return new Vector3(n.X * speed, 0f, n.Y * speed);
+    }
+
+    /// <summary>Turns a model part of the way toward the stick direction: <see cref="TurnRate"/> of what is left per second of frame time.</summary>
+    public static void TurnToward(Transform model, Vector2 amount)
+    {
+        var target = Angles.Euler(0f, StickYaw(model.Up, amount), 0f);
+        model.Rotation = Quaternion.Slerp(model.Rotation, target, Math.Min(TurnRate * Time.DeltaTime, 1f));
+    }
+
     private void TurnModel()
     {
         int chosen = NewVehiclesManager.instance.CurrentlyChosenVehicle;
         if ((uint)chosen >= (uint)spritesTranforms.Count) return;
-        var model = spritesTranforms[chosen];
-        float yaw = StickYaw(model.Up, MovementAmount);
-        var target = Angles.Euler(0f, yaw, 0f);
-        model.Rotation = Quaternion.Slerp(model.Rotation, target, Math.Min(TurnRate * Time.DeltaTime, 1f));
+        TurnToward(spritesTranforms[chosen], MovementAmount);
     }
 
     private void ZoomSwitch()

@@ -69,17 +69,15 @@ public sealed class RaceBonusLevelPlayerMove : Component
 
     protected override void FixedUpdate()
     {
-        float a = MovementAmount.Length();
-        myRigidbody.Velocity = joystick != null && ShouldMove && a > MovementInputThreshold
-            ? new Vector3(MovementAmount.X / a * PlayerMovementSpeed, 0f, MovementAmount.Y / a * PlayerMovementSpeed)
+        myRigidbody.Velocity = joystick != null && ShouldMove
+            ? PlayerMove.StickVelocity(MovementAmount, MovementInputThreshold, PlayerMovementSpeed)
             : Vector3.Zero;
     }
 
     protected override void Update()
     {
         if (joystick == null || !ShouldMove || MovementAmount == Vector2.Zero || spritesTranform == null) return;
-        var target = Platform.Mathx.Angles.Euler(0f, PlayerMove.StickYaw(spritesTranform.Up, MovementAmount), 0f);
-        spritesTranform.Rotation = Quaternion.Slerp(spritesTranform.Rotation, target, Math.Min(PlayerMove.TurnRate * Time.DeltaTime, 1f));
+        PlayerMove.TurnToward(spritesTranform, MovementAmount);
     }
 
     protected override void OnDisable()

@@ -22,8 +22,6 @@ public sealed class NewVehiclesManager : Component
     private static readonly int[] UnlockLevels = { 6, 11, 16 };
 
     // Set by the scene.
-    /// <summary>The vehicle menu.</summary>
-    public NewVehiclesMenu? ChooseNewVehiclesPanel;
     /// <summary>The vehicle area's display of vehicle v = 1..4 as available (index v - 1).</summary>
     public GameObject[] ChooseVehicleAreaOpenVehicles = Array.Empty<GameObject>();
     /// <summary>The vehicle area's display of vehicle v = 1..4 as locked (index v - 1).</summary>
@@ -65,10 +63,9 @@ public sealed class NewVehiclesManager : Component
     /// <summary>Opens the vehicle menu with its locks and chosen mark; the player stops while it is open.</summary>
     public void OpenNewVehiclesMenu()
     {
-        ChooseNewVehiclesPanel?.Open(CurrentlyChosenVehicle, Prefs.GetInt("LevelNumber"));
+        UIManager.instance?.ShowNewVehiclesMenu(CurrentlyChosenVehicle, Prefs.GetInt("LevelNumber"));
         PlayerMove.instance.ShouldMove = false;
         IsNewVehiclesMenuOpen = true;
-        ChooseNewVehiclesPanel?.GameObject.SetActive(true);
         // Every model takes the driven one's heading, so a switch never turns the vehicle on the spot.
         var heading = Model(CurrentlyChosenVehicle)?.Rotation ?? Quaternion.Identity;
         for (int v = 0; v < VehicleCount; v++)
@@ -77,7 +74,7 @@ public sealed class NewVehiclesManager : Component
 
     public void CloseNewVehiclesMenu()
     {
-        ChooseNewVehiclesPanel?.GameObject.SetActive(false);
+        UIManager.instance?.HideNewVehiclesMenu();
         IsNewVehiclesMenuOpen = false;
         PlayerMove.instance.ShouldMove = true;
     }
@@ -86,11 +83,11 @@ public sealed class NewVehiclesManager : Component
     public void ChooseVehicleButtonsCode(int WhichButton)
     {
         int old = CurrentlyChosenVehicle;
-        ChooseNewVehiclesPanel?.ShowChosenMark(old, false);
+        UIManager.instance?.ShowChosenVehicleMark(old, false);
         int chosen = WhichButton is >= 0 and < VehicleCount ? WhichButton : FallbackVehicle;
         CurrentlyChosenVehicle = chosen;
         Prefs.SetInt("CurrentlyChosenVehicle", chosen);
-        ChooseNewVehiclesPanel?.ShowChosenMark(chosen, true);
+        UIManager.instance?.ShowChosenVehicleMark(chosen, true);
 
         var player = PlayerManager.instance;
         player.AdjustSpikesColor();

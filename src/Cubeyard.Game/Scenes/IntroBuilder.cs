@@ -10,6 +10,8 @@ namespace Cubeyard.Game.Scenes;
 public static class IntroBuilder
 {
     public static readonly Vector2 CardSize = new(720f, 820f);
+    /// <summary>A closed eye's lid line, virtual-screen pixels: as wide as an open eye.</summary>
+    private static readonly Vector2 LidSize = new(66f, 14f);
 
     public static GameObject Build(Transform canvas, StartupSceneData data)
     {
@@ -32,7 +34,13 @@ public static class IntroBuilder
         var logo = Ui.Icon(logoRt, IntroIcons.GameLogo, Color.White);
         var eyes = Ui.Rect(logoRt.Transform, "EyeBlink", new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(200f, 200f));
         eyes.GameObject.SetActive(false);
-        Ui.Icon(eyes, IntroIcons.Eyes, Color.White);
+        var open = Ui.Rect(eyes.Transform, "Open", new Vector2(0.5f, 0.5f), Vector2.Zero, eyes.SizeDelta);
+        Ui.Icon(open, IntroIcons.Eyes, Color.White);
+        // Closed, each eye is a lid line where the open eye's centre is (0.45 of the half width out).
+        var closed = Ui.Rect(eyes.Transform, "Closed", new Vector2(0.5f, 0.5f), Vector2.Zero, eyes.SizeDelta);
+        foreach (float side in new[] { -1f, 1f })
+            Ui.Image(Ui.Rect(closed.Transform, "Lid", new Vector2(0.5f, 0.5f), new Vector2(side * 45f, 0f), LidSize), Color.White, UiShape.RoundedRect, 7f);
+        closed.GameObject.SetActive(false);
         // The name comes with the eyes, once the logo is in: a word at full strength over a faint logo looks unfinished.
         var title = Ui.Rect(eyes.Transform, "Title", new Vector2(0.5f, 0f), new Vector2(0f, -150f), new Vector2(900f, 140f));
         Ui.Text(title, data.Title, 120f, Color.White);
@@ -46,6 +54,8 @@ public static class IntroBuilder
             logo = logo,
             studioLogo = studio,
             eyeBlink = eyes.GameObject,
+            eyesOpen = open.GameObject,
+            eyesClosed = closed.GameObject,
         });
         return root.GameObject;
     }

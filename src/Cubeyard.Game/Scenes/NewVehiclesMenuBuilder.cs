@@ -27,7 +27,7 @@ public static class NewVehiclesMenuBuilder
         new(-330f, 170f), new(0f, 170f), new(330f, 170f), new(-165f, -255f), new(165f, -255f),
     };
 
-    public static NewVehiclesMenu Build(World world, NewVehiclesManager vehicles, PlayerRigData rig)
+    public static NewVehiclesMenu Build(World world, UIManager ui, PlayerRigData rig)
     {
         var canvas = Canvas.Create(world, "NewVehiclesMenu", 0);
         var panel = Ui.Rect(canvas.Transform, "ChooseNewVehiclesPanel", BottomCentre, new Vector2(0f, 40f + PanelSize.Y / 2f), PanelSize);
@@ -59,7 +59,7 @@ public static class NewVehiclesMenuBuilder
         menu.ChoosenImages = chosen;
         menu.LockedImages = locks;
         menu.ChooseButtons = buttons;
-        vehicles.ChooseNewVehiclesPanel = menu;
+        ui.ChooseNewVehiclesPanel = menu;
         panel.GameObject.SetActive(false);
         return menu;
     }

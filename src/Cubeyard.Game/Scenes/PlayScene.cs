@@ -103,7 +103,7 @@ public static class PlayScene
         var upgrades = world.Resources.ReadJson<UpgradeMenuData>("scene/upgrades");
         // The menu's canvas comes first so that the counters and the settings draw over it.
         UpgradeMenuBuilder.Build(world, ui.Upgrades, upgrades);
-        NewVehiclesMenuBuilder.Build(world, NewVehiclesManager.instance, rig);
+        NewVehiclesMenuBuilder.Build(world, ui, rig);
         var hud = HudBuilder.Build(world);
         player.Move.joystick = hud.Joystick;
         player.Move.TutorialHand = hud.TutorialHand;

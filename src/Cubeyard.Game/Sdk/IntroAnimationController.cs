@@ -7,7 +7,8 @@ namespace Cubeyard.Game.Sdk;
 
 /// <summary>
 /// The intro: the cards slide up one after another, then the game's logo slides and fades in, and the studio logo
-/// fades in; the eye blinks once each logo is in. It begins when the starter first shows the intro.
+/// fades in; the eyes come with the logo and, a moment later, blink once (close and open). It begins when the
+/// starter first shows the intro.
 /// </summary>
 public sealed class IntroAnimationController : Component
 {
@@ -24,9 +25,13 @@ public sealed class IntroAnimationController : Component
     /// <summary>Seconds.</summary>
     public float logoAppearenceDuration = 1.0f;
     public GameObject eyeBlink = null!;
+    /// <summary>The open and the closed look of the eyes, children of <see cref="eyeBlink"/>; a blink swaps them.</summary>
+    public GameObject? eyesOpen, eyesClosed;
 
     private static readonly WaitForSeconds BeforeLogo = new(0.25f);
     private static readonly WaitForSeconds EyeBlinkHold = new(0.5f);
+    /// <summary>How long the eyes stay shut in the blink, seconds: long enough to see at 60 frames a second.</summary>
+    private static readonly WaitForSeconds EyesShut = new(0.15f);
 
     protected override void Start() => StartCoroutine(Play());
 
@@ -89,6 +94,17 @@ public sealed class IntroAnimationController : Component
         }
         eyeBlink.SetActive(true);
         yield return EyeBlinkHold;
+        // Both logos fade in together; the game's logo alone closes and opens the eyes, so they blink once.
+        if (image != logo) yield break;
+        ShowEyesOpen(false);
+        yield return EyesShut;
+        ShowEyesOpen(true);
+    }
+
+    private void ShowEyesOpen(bool open)
+    {
+        eyesOpen?.SetActive(open);
+        eyesClosed?.SetActive(!open);
     }
 
     private static float Smooth(float x) => 3f * x * x - 2f * x * x * x;

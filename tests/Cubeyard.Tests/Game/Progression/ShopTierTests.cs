@@ -45,6 +45,30 @@ public class ShopTierTests
         if (capacityTier) Assert.Equal("MAX CAPACITY\nTIER 1", Caption(Ui.UpgradeCapacityTierButtonObject));
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(ProgressKeys.MaxOpenEndedLevel - 1, true)]
+    [InlineData(ProgressKeys.MaxOpenEndedLevel, false)]
+    public void A_tier_up_at_the_last_tier_shows_but_takes_no_press(int tier, bool pressable)
+    {
+        using var play = Shop.Opened(s =>
+        {
+            Levels(5, 8, 9, 9, 7, 7)(s);
+            s.SetInt("SmasherUpgradeLevel", tier);
+            s.SetInt("SpeedTierUpgradeLevel", tier);
+            s.SetInt("CapacityTierUpgradeLevel", tier);
+        });
+        Ui.OpenCapacitySpeedUpgradeMenu();
+        Ui.OpenPowerUpgradeMenu();
+
+        foreach (var tierUp in new[] { Ui.UpgradeSmasherButtonObject!, Ui.UpgradeSpeedTierButtonObject!, Ui.UpgradeCapacityTierButtonObject! })
+        {
+            Assert.True(tierUp.ActiveSelf);
+            Assert.Equal(pressable, tierUp.GetComponent<Button>()!.Interactable);
+        }
+        Assert.Equal("MAX SPEED\nTIER " + tier, Caption(Ui.UpgradeSpeedTierButtonObject!));
+    }
+
     [Fact]
     public void The_tabs_hide_and_bring_back_the_power_tier_up()
     {

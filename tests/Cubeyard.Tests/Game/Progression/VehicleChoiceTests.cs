@@ -20,7 +20,7 @@ public class VehicleChoiceTests
     }
 
     private static NewVehiclesManager Vehicles => NewVehiclesManager.instance;
-    private static NewVehiclesMenu Menu => NewVehiclesManager.instance.ChooseNewVehiclesPanel!;
+    private static NewVehiclesMenu Menu => UIManager.instance.ChooseNewVehiclesPanel!;
 
     /// <summary>Drives from the start toward the vehicle area (7.6 right, 3 up the screen) until its menu opens, then lifts the finger.</summary>
     private static void DriveOntoVehiclePad(Play play)

@@ -245,6 +245,27 @@ public class StartupSceneTests
     }
 
     [Fact]
+    public void The_intro_s_eyes_close_and_open_once_within_its_four_seconds()
+    {
+        using var run = new StartupRun(online: false);
+        run.Frames(1);
+        var intro = run.World.Find("Intro")!.GetComponent<IntroAnimationController>()!;
+        bool closedSeen = false, reopened = false;
+        for (float t = 0f; t < 3.9f; t += 1f / 60f)
+        {
+            run.World.Seconds(1f / 60f);
+            bool shut = intro.eyeBlink.ActiveInHierarchy && intro.eyesClosed!.ActiveInHierarchy;
+            Assert.False(shut && intro.eyesOpen!.ActiveInHierarchy, "the eyes are shown open and shut at once");
+            if (shut) closedSeen = true;
+            else if (closedSeen && intro.eyesOpen!.ActiveInHierarchy) reopened = true;
+        }
+
+        Assert.True(closedSeen, "the eyes never closed");
+        Assert.True(reopened, "the eyes never opened again");
+        Assert.True(intro.eyesOpen!.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_skipped_intro_goes_on_at_the_second_frame()
     {
         using var run = new StartupRun(online: false, introSeconds: 0f);
