@@ -39,6 +39,21 @@ public class RaceFlowTests
     }
 
     [Fact]
+    public void The_race_banner_takes_the_place_of_the_level_pill_and_the_next_level_picture_until_the_exit()
+    {
+        using var play = EnterRace();
+        var level = Cubeyard.Game.Interface.UIManager.instance.CurrentLevelText!.Transform.Parent!.GameObject;
+        var next = Cubeyard.Game.Interface.UIManager.instance.NextLevelImagesParent!.GameObject;
+        Assert.True(RaceBonusLevelManager.instance.BonusLevelOpenUIObject!.ActiveSelf);
+        Assert.False(level.ActiveSelf);
+        Assert.False(next.ActiveSelf);
+        FinishAndExit(play);
+        Assert.False(RaceBonusLevelManager.instance.BonusLevelOpenUIObject.ActiveSelf);
+        Assert.True(level.ActiveSelf);
+        Assert.True(next.ActiveSelf);
+    }
+
+    [Fact]
     public void A_second_race_in_one_run_is_an_entry_again()
     {
         using var play = EnterRace();
