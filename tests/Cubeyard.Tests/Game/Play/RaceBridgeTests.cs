@@ -84,6 +84,20 @@ public class RaceBridgeTests
         Assert.Equal(0, Roads(side).GetChild(touched).ChildCount);
     }
 
+    [Fact]
+    public void The_gap_shows_its_water_over_the_grass_and_a_built_segment_over_the_water()
+    {
+        using var play = RaceArena.Entered(emptySlots: false);
+        var arena = play.Game.LevelParent.GetChild(play.Game.LevelParent.ChildCount - 1);
+        var water = arena.Find("Gap/Water")!;
+        var grass = play.World.Find("Grass")!.Transform;
+        var segment = Roads(Side.Player).GetChild(0);
+        // The grass reaches under the gap: planes draw by height, so the water must lie above it to be seen.
+        Assert.InRange(water.Position.Z, grass.Position.Z - grass.LocalScale.Z / 2f, grass.Position.Z + grass.LocalScale.Z / 2f);
+        Assert.True(water.Position.Y > grass.Position.Y, $"the water ({water.Position.Y}) lies above the grass ({grass.Position.Y})");
+        Assert.True(segment.Position.Y + segment.LocalScale.Y / 2f > water.Position.Y, "a built segment stands out of the water");
+    }
+
     [Theory]
     [InlineData(39, false)]
     [InlineData(40, true)]
