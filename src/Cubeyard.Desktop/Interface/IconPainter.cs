@@ -11,6 +11,12 @@ public static class IconPainter
 {
     private static readonly Color Dark = new(44, 62, 80, 255);
 
+    /// <summary>Every name <see cref="Draw"/> knows, so that a scene can be checked without a window.</summary>
+    public static readonly IReadOnlySet<string> Names = new HashSet<string>
+    {
+        "coin", "star", "gear", "play", "lock", "hand", "arrow", "crown", "AppIcon", "StudioLogo", "eyes",
+    };
+
     /// <summary>Draws the named icon; returns false for a name it does not know.</summary>
     public static bool Draw(string name, Vector2 centre, float size, float rotationDegrees, Color color)
     {

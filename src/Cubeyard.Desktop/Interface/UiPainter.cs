@@ -57,7 +57,7 @@ public sealed class UiPainter : IDisposable
             case UiShape.Icon:
                 var name = c.Icon ?? "";
                 if (!IconPainter.Draw(name, new Vector2(x + w * 0.5f, y + h * 0.5f), MathF.Min(w, h), c.Rotation, color) && _unknownIcons.Add(name))
-                    Log.Error($"The interface asked for icon '{name}'; known icons are coin, star, gear, play, lock, hand and arrow.");
+                    Log.Error($"The interface asked for icon '{name}'; known icons are {string.Join(", ", IconPainter.Names)}.");
                 break;
         }
     }

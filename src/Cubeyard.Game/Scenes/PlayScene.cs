@@ -125,8 +125,10 @@ public static class PlayScene
         settings.SettingsMenu = hud.SettingsMenu;
         settings.VibrationOnButton = hud.VibrationOn;
         settings.VibrationOffButton = hud.VibrationOff;
+        // The race's banner takes the level's place at the top: the level pill and what comes next go with the progress bar.
         RaceMenusBuilder.Build(world, race, raceExtra, new[] { hud.CapacitySlider.GameObject, hud.ProgressSlider.GameObject, hud.Stars[0].Transform.Parent!.GameObject,
-            hud.Stars[1].Transform.Parent!.GameObject, hud.Stars[2].Transform.Parent!.GameObject, labels.GameObject });
+            hud.Stars[1].Transform.Parent!.GameObject, hud.Stars[2].Transform.Parent!.GameObject, labels.GameObject,
+            hud.LevelText.Transform.Parent!.GameObject, hud.NextLevelImages.GameObject });
         WireLevelSwitch(world, switcher, area, player, cameras);
         WireLevelMap(world, ui, area, hud);
         BonusLevelPanelsBuilder.Build(world, bonus);

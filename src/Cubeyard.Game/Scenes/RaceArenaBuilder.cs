@@ -17,6 +17,12 @@ public static class RaceArenaBuilder
 {
     public const string LayoutFile = "levels/race_arena.json";
     private const float TriggerHeight = 1.5f;
+    /// <summary>
+    /// Height of the gap's water, world units: the working area's grass reaches under the arena at 0, so water
+    /// below it would be hidden and the gap would read as grass. A built segment stands out of it by <see cref="SegmentTop"/>.
+    /// </summary>
+    public const float WaterHeight = 0.02f, SegmentTop = 0.06f;
+    private const float SegmentThickness = 0.12f;
 
     public static GameObject Build(LevelLayout slots, RaceArenaLayout arena, LevelCatalog catalog, PlayerRigData rig)
     {
@@ -27,7 +33,7 @@ public static class RaceArenaBuilder
 
         var gap = Primitives.Node(root, "Gap", Vector3.Zero);
         float gapLength = arena.GapEnd - arena.GapStart;
-        Primitives.Mesh(gap, "Water", MeshNames.Plane, materials.Get(arena.GapColour), new Vector3(0f, -0.3f, arena.GapStart + gapLength / 2f),
+        Primitives.Mesh(gap, "Water", MeshNames.Plane, materials.Get(arena.GapColour), new Vector3(0f, WaterHeight, arena.GapStart + gapLength / 2f),
             new Vector3(slots.Width, 1f, gapLength));
         AddGapBlockers(gap, slots.Width, arena);
         var platformZ = arena.GapEnd + arena.PlatformLength / 2f;
@@ -89,8 +95,8 @@ public static class RaceArenaBuilder
         {
             float start = arena.GapStart + k * arena.SegmentLength;
             var centre = new Vector3(x, 0f, start + arena.SegmentLength / 2f);
-            var road = Primitives.Mesh(roads, "Segment" + k, MeshNames.Box, wood, centre + new Vector3(0f, -0.05f, 0f),
-                new Vector3(arena.SegmentWidth, 0.12f, arena.SegmentLength * 0.92f));
+            var road = Primitives.Mesh(roads, "Segment" + k, MeshNames.Box, wood, centre + new Vector3(0f, SegmentTop - SegmentThickness / 2f, 0f),
+                new Vector3(arena.SegmentWidth, SegmentThickness, arena.SegmentLength * 0.92f));
             road.SetActive(false);
             // The trigger reaches back over the built road so a side standing at the edge is inside it; its solid
             // child holds the lane shut until this segment is built.

@@ -33,9 +33,9 @@ public static class RaceMenusBuilder
 
         var triple = Panel(root, "TripleRewardMenu", "EXTRA REWARD", "Watch an advert for more", "#9B59B6");
         var view = triple.AddComponent<RaceTripleRewardMenu>();
-        view.TripleRewardMenuPowerImage = Picture(triple.Transform, "PowerImage", "bolt", "#E74C3C");
-        view.TripleRewardMenuSpeedImage = Picture(triple.Transform, "SpeedImage", "wheel", "#3498DB");
-        view.TripleRewardMenuCapacityImage = Picture(triple.Transform, "CapacityImage", "box", "#2ECC71");
+        view.TripleRewardMenuPowerImage = Picture(triple.Transform, "PowerImage", UpgradePictogram.Spikes, "#E74C3C");
+        view.TripleRewardMenuSpeedImage = Picture(triple.Transform, "SpeedImage", UpgradePictogram.Speed, "#3498DB");
+        view.TripleRewardMenuCapacityImage = Picture(triple.Transform, "CapacityImage", UpgradePictogram.Capacity, "#2ECC71");
         view.TripleRewardMenuRewardAmountText = Ui.Text(Ui.Rect(triple.Transform, "Amount", Centre, new Vector2(0f, -60f), new Vector2(600f, 70f)), "", 52f, Ui.DarkText);
         Ui.Button(triple.Transform, "Watch", Centre, new Vector2(0f, -180f), new Vector2(600f, 130f), Ui.AdvertPurple, "WATCH AD", extra.TripleRewardRewardedButtonCode);
         Ui.Button(triple.Transform, "NoThanks", Centre, new Vector2(0f, -330f), new Vector2(400f, 100f), Color.FromHex("#95A5A6"), "NO THANKS", extra.NoThanksButtonCode);
@@ -63,10 +63,13 @@ public static class RaceMenusBuilder
         return panel.GameObject;
     }
 
-    private static GameObject Picture(Transform panel, string name, string icon, string colour)
+    /// <summary>The chosen reward's picture: the upgrade menu's pictogram of that line on a badge of its colour.</summary>
+    private static GameObject Picture(Transform panel, string name, UpgradePictogram kind, string colour)
     {
-        var rt = Ui.Rect(panel, name, Centre, new Vector2(0f, 100f), new Vector2(220f, 220f));
-        Ui.Icon(rt, icon, Color.FromHex(colour));
+        const float size = 220f;
+        var rt = Ui.Rect(panel, name, Centre, new Vector2(0f, 100f), new Vector2(size, size));
+        Ui.Image(rt, Color.FromHex(colour), UiShape.Circle).RaycastTarget = false;
+        UpgradePictograms.Build(rt.Transform, kind, size);
         rt.GameObject.SetActive(false);
         return rt.GameObject;
     }

@@ -3,9 +3,12 @@ namespace Cubeyard.Platform.Randomness;
 /// <summary>Seedable random numbers with the engine's conventions: integer ranges exclude the upper bound, float ranges include it.</summary>
 public sealed class Rng
 {
-    private readonly Random _random;
+    private Random _random;
 
     public Rng(int seed) => _random = new Random(seed);
+
+    /// <summary>Starts over with the numbers of a fresh <c>new Rng(seed)</c>, so a test can replay the draws of one step.</summary>
+    public void Reseed(int seed) => _random = new Random(seed);
 
     /// <summary>An integer in [min, max); min when the range is empty.</summary>
     public int Range(int minInclusive, int maxExclusive) =>

@@ -42,6 +42,24 @@ public class PlayAreaTests
     }
 
     [Fact]
+    public void No_two_pads_of_the_working_area_overlap()
+    {
+        // Pads that overlap share ground where driving onto one also drives onto the other (picking up money would enter a race).
+        using var play = Play.Started();
+        var pads = new[] { "RacePad", "MoneyPad", "UpgradePad", "LevelMapPad", "VehicleArea" }
+            .Select(name => play.World.Find(name) ?? throw new InvalidOperationException($"no {name} in the play scene"))
+            .Select(go => (go.Name, At: go.Transform.Position, Size: go.RequireComponent<BoxCollider>().Size)).ToArray();
+        for (int i = 0; i < pads.Length; i++)
+            for (int j = i + 1; j < pads.Length; j++)
+            {
+                var (a, b) = (pads[i], pads[j]);
+                bool apartX = Math.Abs(a.At.X - b.At.X) >= (a.Size.X + b.Size.X) / 2f;
+                bool apartZ = Math.Abs(a.At.Z - b.At.Z) >= (a.Size.Z + b.Size.Z) / 2f;
+                Assert.True(apartX || apartZ, $"{a.Name} at {a.At} and {b.Name} at {b.At} overlap");
+            }
+    }
+
+    [Fact]
     public void Solid_walls_enclose_the_working_area_around_the_start()
     {
         using var world = Worlds.New();
