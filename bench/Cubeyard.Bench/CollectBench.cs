@@ -34,16 +34,21 @@ public static class CollectBench
         report.Figure($"the same with {HiddenCubes} more cubes out of view, mean", crowded, "ms");
         report.Figure("objects drawn, either way", drawn, "objects");
         report.Figure($"objects skipped by groups, with the {HiddenCubes}", collector.SkippedCount, "objects");
-        report.Figure($"collecting with {HiddenCubes} more out of view against none", crowded / alone, "x", Budget);
+        report.Figure($"at rest: {HiddenCubes} more out of view against none", crowded / alone, "x", Budget);
         double moving = Measure(level, collector, moving: true);
-        report.Figure("collecting the level while one of its cubes moves every frame, mean", aloneMoving, "ms");
+        report.Figure("collecting, one cube of the lot moving every frame, mean", aloneMoving, "ms");
         report.Figure($"the same with {HiddenCubes} more cubes out of view, mean", moving, "ms");
-        report.Figure($"collecting while a cube moves, with {HiddenCubes} more out of view against none", moving / aloneMoving, "x", Budget);
+        report.Figure($"one cube moving: {HiddenCubes} more out of view against none", moving / aloneMoving, "x", Budget);
+        report.Figure($"bytes collecting allocated over the last {Frames} frames", Bytes, "bytes", 0);
     }
+
+    /// <summary>Bytes the collector allocated over the last <see cref="Measure"/>.</summary>
+    private static long Bytes;
 
     private static double Measure(BusyLevel level, SceneCollector collector, bool moving)
     {
         var times = new FrameTimes(Frames);
+        long bytes = 0;
         var container = GameManager.instance.FirstChildOfCurrentLevelTransform!;
         var camera = Camera.Main!;
         for (int i = 0; i < Frames; i++)
@@ -52,10 +57,13 @@ public static class CollectBench
             var eye = camera.Transform.Position;
             var view = new ViewFrustum(CameraMatrices.View(eye, camera.Transform.Rotation) *
                 CameraMatrices.Projection(camera.FieldOfView, CameraMatrices.Aspect, camera.NearClip, camera.FarClip));
+            long before = GC.GetAllocatedBytesForCurrentThread();
             times.Begin();
             collector.Collect(level.World, eye, view);
             times.End();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
+        Bytes = bytes;
         return times.Mean;
     }
 

@@ -48,8 +48,8 @@ public static class PauseSaveBench
 
         report.Note($"{level.World.Prefs.GetInt("LastPlayedLevelCubeCount")} loose cubes saved, three keys each, in one transaction");
         report.Figure("pause save, first", first, "ms", BudgetMs);
-        report.Figure($"pause save, mean of the next {Repeats}, the cubes at rest", times.Mean, "ms", BudgetMs);
-        report.Figure($"pause save, slowest of the next {Repeats}, the cubes at rest", times.Max, "ms", BudgetMs);
+        report.Figure($"pause save, mean of the next {Repeats}, cubes at rest", times.Mean, "ms", BudgetMs);
+        report.Figure($"pause save, slowest of the next {Repeats}, cubes at rest", times.Max, "ms", BudgetMs);
         report.Figure($"pause save, mean of {Repeats} with every cube moved", moved.Mean, "ms", BudgetMs);
         report.Figure($"pause save, slowest of {Repeats} with every cube moved", moved.Max, "ms", BudgetMs);
         report.Figure("the journal checkpoint after it", checkpoint, "ms");

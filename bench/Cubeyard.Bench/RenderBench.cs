@@ -105,9 +105,9 @@ public static class RenderBench
         report.Note($"{ReferenceCubes} cubes, no ground, no interface; {Rounds} rounds of {MeasuredFrames} frames each, by turns");
         report.Figure($"{ReferenceCubes} cubes, the game's painter: ms per frame", game, "ms");
         report.Figure($"{ReferenceCubes} cubes, plain instanced program: ms per frame", reference, "ms");
-        report.Figure($"{ReferenceCubes} cubes, plain instanced program and the game's sky: ms per frame", withSky, "ms");
-        report.Figure($"{ReferenceCubes} cubes, the game's painter against the plain one, screen cleared", game / reference, "x");
-        report.Figure($"{ReferenceCubes} cubes, the game's painter against the plain one with the sky", game / withSky, "x", ReferenceBudget);
+        report.Figure($"{ReferenceCubes} cubes, plain program with the game's sky: ms per frame", withSky, "ms");
+        report.Figure($"{ReferenceCubes} cubes, painter against the plain one, screen cleared", game / reference, "x");
+        report.Figure($"{ReferenceCubes} cubes, painter against the plain one with the sky", game / withSky, "x", ReferenceBudget);
     }
 
     /// <summary>Paints without stepping the world: the cubes stand still, as the plain program's do.</summary>
