@@ -9,7 +9,7 @@ namespace Cubeyard.Desktop.Rendering;
 /// the same nothing in it moved, came or went, so a group wholly outside the view is left out without reading one
 /// member's world matrix; the groups are rebuilt once the branch has been still for a frame.
 /// </summary>
-internal sealed class BranchChunks
+internal sealed class BranchChunks : ITreeWatcher
 {
     /// <summary>Side of a ground cell, world units: a few cubes across, a fraction of what the camera shows.</summary>
     public const float CellSize = 6f;
@@ -22,6 +22,10 @@ internal sealed class BranchChunks
     private bool[] _stray = Array.Empty<bool>();
     private readonly List<int> _strays = new();
     private int _count;
+    private readonly Dictionary<Transform, int> _indexOf = new();
+    /// <summary>Changes the branch told of since the groups last matched it, and whether one came from a stranger.</summary>
+    private int _explained;
+    private bool _unknown;
     private int _seenVersion;
     private bool _seen;
     private int _builtVersion;
@@ -53,7 +57,11 @@ internal sealed class BranchChunks
     {
         int version = branch.TreeVersion;
         if (_built && _builtVersion == version) return true;
-        if (_built && FindStrays(branch))
+        // Every change since was told of child by child (no need to look at each), or else each child is looked at.
+        bool told = !_unknown && version - _builtVersion == _explained;
+        _explained = 0;
+        _unknown = false;
+        if (_built && (told || FindStrays(branch)) && _strays.Count <= _count / StrayShare)
         {
             _builtVersion = version;
             return true;
@@ -70,9 +78,22 @@ internal sealed class BranchChunks
         return true;
     }
 
+    public void ChildChanged(Transform child)
+    {
+        _explained++;
+        if (!_built || !_indexOf.TryGetValue(child, out int i))
+        {
+            _unknown = true;
+            return;
+        }
+        if (_stray[i]) return;
+        _stray[i] = true;
+        _strays.Add(i);
+    }
+
     /// <summary>
     /// With the same children in the same places of the list, marks those whose subtree changed as strays; false when
-    /// the children themselves changed or too many strayed, and the groups must be made again.
+    /// the children themselves changed, and the groups must be made again.
     /// </summary>
     private bool FindStrays(Transform branch)
     {
@@ -85,7 +106,7 @@ internal sealed class BranchChunks
             _stray[i] = true;
             _strays.Add(i);
         }
-        return _strays.Count <= _count / StrayShare;
+        return true;
     }
 
     private void Rebuild(Transform branch)
@@ -141,10 +162,14 @@ internal sealed class BranchChunks
         for (int i = 0; i < _strays.Count; i++) _stray[_strays[i]] = false;
         _strays.Clear();
         Array.Clear(_members, _count, _members.Length - _count);
+        _indexOf.Clear();
+        _explained = 0;
+        _unknown = false;
         for (int i = 0; i < _count; i++)
         {
             _members[i] = branch.GetChild(i);
             _memberVersions[i] = _members[i].TreeVersion;
+            _indexOf[_members[i]] = i;
         }
     }
 

@@ -157,6 +157,7 @@ public sealed class SceneCollector
             chunks = new BranchChunks();
             _wide[branch] = chunks;
             _wideOrder.Add(branch);
+            branch.Watcher = chunks;
         }
         chunks.LastFrame = _frame;
         if (!chunks.Describe(branch)) return false;
@@ -185,7 +186,9 @@ public sealed class SceneCollector
         for (int i = _wideOrder.Count - 1; i >= 0; i--)
         {
             var branch = _wideOrder[i];
-            if (_wide[branch].LastFrame == _frame) continue;
+            var chunks = _wide[branch];
+            if (chunks.LastFrame == _frame) continue;
+            if (ReferenceEquals(branch.Watcher, chunks)) branch.Watcher = null;
             _wide.Remove(branch);
             _wideOrder.RemoveAt(i);
         }

@@ -29,6 +29,11 @@ public sealed class Transform
     /// went: a renderer may keep what it learned about a whole branch while this stays the same.
     /// </summary>
     public int TreeVersion { get; private set; }
+    /// <summary>
+    /// Told which child each change below this transform came up through (one call per bump of
+    /// <see cref="TreeVersion"/> that came from a child; bumps from this transform or above come with no call).
+    /// </summary>
+    public ITreeWatcher? Watcher { get; set; }
 
     public Transform GetChild(int index)
     {
@@ -210,7 +215,12 @@ public sealed class Transform
     /// <summary>Bumps <see cref="TreeVersion"/> here and on every ancestor.</summary>
     private void TreeChanged()
     {
-        for (var t = this; t != null; t = t.Parent) t.TreeVersion++;
+        Transform? from = null;
+        for (var t = this; t != null; from = t, t = t.Parent)
+        {
+            t.TreeVersion++;
+            if (from != null) t.Watcher?.ChildChanged(from);
+        }
     }
 
     private void InvalidateDown()

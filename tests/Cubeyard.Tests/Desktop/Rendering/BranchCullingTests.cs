@@ -26,7 +26,7 @@ public class BranchCullingTests
         "nothing", "a cube moves into view", "a visible cube moves away", "a hidden cube switched on in view",
         "a renderer enabled in view", "a new cube joins in view", "a visible cube leaves the branch",
         "the branch moves", "a hidden cube grows into view", "a hidden cube gets a child in view",
-        "a visible cube is destroyed",
+        "a visible cube is destroyed", "a hidden cube's part moves into view",
     };
 
     [Theory]
@@ -42,16 +42,17 @@ public class BranchCullingTests
         switchedOff.SetActive(false);
         var disabled = cubes.First(c => c != visible && c != switchedOff && Visible(c.Transform.LocalToWorld));
         disabled.GetComponent<MeshRenderer>()!.Enabled = false;
+        var part = Cube(world, hidden.Transform, Vector3.Zero);
         var collector = new SceneCollector();
         for (int frame = 0; frame < 3; frame++) AssertDrawsWhatIsInView(world, collector);
         Assert.True(collector.SkippedCount > 0, "groups out of view are skipped once the lot lies still");
 
-        Apply(change, world, lot.Transform, hidden, visible, switchedOff, disabled);
+        Apply(change, world, lot.Transform, hidden, visible, switchedOff, disabled, part);
 
         for (int frame = 0; frame < 4; frame++) AssertDrawsWhatIsInView(world, collector);
     }
 
-    private static void Apply(string change, World world, Transform lot, GameObject hidden, GameObject visible, GameObject switchedOff, GameObject disabled)
+    private static void Apply(string change, World world, Transform lot, GameObject hidden, GameObject visible, GameObject switchedOff, GameObject disabled, GameObject part)
     {
         switch (change)
         {
@@ -69,7 +70,27 @@ public class BranchCullingTests
                 world.Destroy(visible);
                 world.Step(1f / 60f);
                 break;
+            case "a hidden cube's part moves into view": part.Transform.Position = InView; break;
             default: throw new ArgumentException(change);
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Cubes_that_keep_moving_in_and_out_of_view_are_drawn_exactly_when_in_view(int collectors)
+    {
+        using var world = Worlds.New();
+        var lot = GameObject.Create(world, "Lot", Vector3.Zero);
+        var cubes = Strew(world, lot.Transform);
+        var movers = cubes.Where(c => !Visible(c.Transform.LocalToWorld)).Take(5).ToList();
+        // A second collector over the same world (the bench's, a test's) takes the lot's watcher from the first.
+        var all = Enumerable.Range(0, collectors).Select(_ => new SceneCollector()).ToList();
+        for (int frame = 0; frame < 40; frame++)
+        {
+            for (int m = 0; m < movers.Count; m++)
+                if ((frame + m) % 3 == 0) movers[m].Transform.Position = (frame / 3 + m) % 2 == 0 ? InView : OutOfView + new Vector3(m, 0f, frame);
+            foreach (var collector in all) AssertDrawsWhatIsInView(world, collector);
         }
     }
 
