@@ -17,8 +17,11 @@ namespace Cubeyard.Bench;
 public sealed class BusyLevel : IDisposable
 {
     public const int Level = 19;
-    /// <summary>Frames stepped before the level container exists (its transform is recorded after 0.1 s).</summary>
-    private const int SettleFrames = 30;
+    /// <summary>
+    /// Most frames stepped before the level container exists: the start-up scene (consent, services) releases the
+    /// play scene first, and the container's transform is recorded 0.1 s after the level is built.
+    /// </summary>
+    private const int SettleFrames = 1200;
     /// <summary>Distance kept from the lot's edges when strewing cubes, world units.</summary>
     private const float Margin = 1.5f;
 
@@ -43,9 +46,14 @@ public sealed class BusyLevel : IDisposable
             seed.SetInt("LevelNumber", Level);
             seed.SetInt("PlayerPower", UpgradedPower);
         }
-        World = GameApp.Start(new WorldOptions { DataDirectory = _folder });
-        for (int i = 0; i < SettleFrames; i++) World.Step(1f / 60f);
-        var container = GameManager.instance.FirstChildOfCurrentLevelTransform
+        World = GameApp.Start(new WorldOptions { DataDirectory = _folder }, introSeconds: 0f);
+        for (int i = 0; i < SettleFrames && Container() == null; i++)
+        {
+            // The pilot answers the start-up screens the way a player would.
+            _pilot.Tick(World, 1f / 60f);
+            World.Step(1f / 60f);
+        }
+        var container = Container()
             ?? throw new InvalidOperationException($"level {Level} has no container after {SettleFrames} frames");
         var lot = LotBounds(container);
         Strew(lot, container, looseCubes);
@@ -54,6 +62,9 @@ public sealed class BusyLevel : IDisposable
     }
 
     public World World { get; }
+
+    private Transform? Container() =>
+        GameManager.instance is { IsDestroyed: false } game ? game.FirstChildOfCurrentLevelTransform : null;
 
     /// <summary>The autopilot decides its finger events for the coming frame (the player's part, not the game's).</summary>
     public void Think(float dt) => _pilot.Tick(World, dt);

@@ -5,7 +5,8 @@ namespace Cubeyard.Bench;
 
 /// <summary>
 /// What a pause costs with a full lot: the level saving of level 19 with 1,000 loose cubes to the SQLite file (three
-/// keys a cube), the first time and again, then the journal checkpoint the pause takes.
+/// keys a cube), the first time, again with the cubes at rest (values the file holds are not written again), again
+/// with every cube moved (every key written), then the journal checkpoint the pause takes.
 /// </summary>
 public static class PauseSaveBench
 {
@@ -31,14 +32,26 @@ public static class PauseSaveBench
             LevelSaving.Save(game);
             times.End();
         }
+        // The worst pause: every cube lies somewhere else than at the last save, so every key is written.
+        var moved = new FrameTimes(Repeats);
+        var container = game.FirstChildOfCurrentLevelTransform!;
+        for (int i = 0; i < Repeats; i++)
+        {
+            for (int c = 0; c < container.ChildCount; c++) container.GetChild(c).Translate(new System.Numerics.Vector3(0.01f, 0f, 0f));
+            moved.Begin();
+            LevelSaving.Save(game);
+            moved.End();
+        }
         started = Stopwatch.GetTimestamp();
         level.World.Prefs.Checkpoint();
         double checkpoint = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
 
         report.Note($"{level.World.Prefs.GetInt("LastPlayedLevelCubeCount")} loose cubes saved, three keys each, in one transaction");
         report.Figure("pause save, first", first, "ms", BudgetMs);
-        report.Figure($"pause save, mean of the next {Repeats}", times.Mean, "ms", BudgetMs);
-        report.Figure($"pause save, slowest of the next {Repeats}", times.Max, "ms", BudgetMs);
+        report.Figure($"pause save, mean of the next {Repeats}, cubes at rest", times.Mean, "ms", BudgetMs);
+        report.Figure($"pause save, slowest of the next {Repeats}, cubes at rest", times.Max, "ms", BudgetMs);
+        report.Figure($"pause save, mean of {Repeats} with every cube moved", moved.Mean, "ms", BudgetMs);
+        report.Figure($"pause save, slowest of {Repeats} with every cube moved", moved.Max, "ms", BudgetMs);
         report.Figure("the journal checkpoint after it", checkpoint, "ms");
     }
 }

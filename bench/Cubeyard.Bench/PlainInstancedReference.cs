@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
+using Cubeyard.Desktop.Rendering;
+using Cubeyard.Desktop.Shell;
 using Raylib_cs;
 
 namespace Cubeyard.Bench;
@@ -66,9 +68,13 @@ void main()
         _camera = new Camera3D(glEye, glEye + new Vector3(0f, -MathF.Sin(pitch), -MathF.Cos(pitch)), Vector3.UnitY, fovDegrees, CameraProjection.Perspective);
     }
 
-    /// <summary>Milliseconds per whole frame (clear, draw, present) over <paramref name="frames"/> frames.</summary>
-    public double Measure(int frames)
+    /// <summary>
+    /// Milliseconds per whole frame (clear, draw, present) over <paramref name="frames"/> frames; with
+    /// <paramref name="sky"/> the game's sky gradient fills the pixels the cubes left, as the game's painter does.
+    /// </summary>
+    public double Measure(int frames, bool sky = false)
     {
+        var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var watch = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
         {
@@ -77,6 +83,7 @@ void main()
             Raylib.BeginMode3D(_camera);
             Raylib.DrawMeshInstanced(_mesh, _material, _transforms, _transforms.Length);
             Raylib.EndMode3D();
+            if (sky) SkyPainter.Draw(box, FramePainter.SkyTop, FramePainter.SkyHorizon);
             Raylib.EndDrawing();
         }
         return watch.Elapsed.TotalMilliseconds / frames;

@@ -91,7 +91,8 @@ public static class RenderBench
         var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         for (int i = 0; i < WarmupFrames; i++) Frame(world, painter, box);
         plain.Measure(WarmupFrames);
-        double game = 0, reference = 0;
+        plain.Measure(WarmupFrames, sky: true);
+        double game = 0, reference = 0, withSky = 0;
         const int Rounds = 3;
         for (int round = 0; round < Rounds; round++)
         {
@@ -99,11 +100,14 @@ public static class RenderBench
             for (int i = 0; i < MeasuredFrames; i++) Paint(world, painter, box);
             game += watch.Elapsed.TotalMilliseconds / MeasuredFrames / Rounds;
             reference += plain.Measure(MeasuredFrames) / Rounds;
+            withSky += plain.Measure(MeasuredFrames, sky: true) / Rounds;
         }
         report.Note($"{ReferenceCubes} cubes, no ground, no interface; {Rounds} rounds of {MeasuredFrames} frames each, by turns");
         report.Figure($"{ReferenceCubes} cubes, the game's painter: ms per frame", game, "ms");
         report.Figure($"{ReferenceCubes} cubes, plain instanced program: ms per frame", reference, "ms");
-        report.Figure($"{ReferenceCubes} cubes, the game's painter against the plain one", game / reference, "x", ReferenceBudget);
+        report.Figure($"{ReferenceCubes} cubes, plain program with the game's sky: ms per frame", withSky, "ms");
+        report.Figure($"{ReferenceCubes} cubes, painter against the plain one, screen cleared", game / reference, "x");
+        report.Figure($"{ReferenceCubes} cubes, painter against the plain one with the sky", game / withSky, "x", ReferenceBudget);
     }
 
     /// <summary>Paints without stepping the world: the cubes stand still, as the plain program's do.</summary>

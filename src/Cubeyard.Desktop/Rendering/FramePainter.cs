@@ -15,8 +15,9 @@ namespace Cubeyard.Desktop.Rendering;
 public sealed class FramePainter : IDisposable
 {
     private static readonly Color Bars = Colors.Hex("#141A22");
-    private static readonly Color SkyTop = Colors.Hex("#8FD3FF");
-    private static readonly Color SkyHorizon = Colors.Hex("#E6F6FF");
+    /// <summary>The sky's colours at the top of the view and at the horizon (the bench's reference paints the same sky).</summary>
+    public static readonly Color SkyTop = Colors.Hex("#8FD3FF");
+    public static readonly Color SkyHorizon = Colors.Hex("#E6F6FF");
     private const string RewardedTitle = "Rewarded video";
     private const string InterstitialTitle = "Sponsored";
 

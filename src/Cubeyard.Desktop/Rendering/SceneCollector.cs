@@ -8,7 +8,8 @@ namespace Cubeyard.Desktop.Rendering;
 /// <summary>
 /// Walks the live scene once per frame and sorts every enabled mesh renderer into a batch per mesh and shader, so the
 /// number of draws depends on how many kinds of mesh are visible, never on how many objects use them. Objects that
-/// cannot reach the screen are left out, and small bevelled boxes are drawn as plain boxes: at a few pixels across
+/// cannot reach the screen are left out; the many children of a wide branch (a lot of loose cubes) are grouped by
+/// place while they lie still, so a group out of view costs one test, not one per cube. Small bevelled boxes are drawn as plain boxes: at a few pixels across
 /// the chamfer cannot be seen, and the plain box costs a quarter of the vertices.
 /// </summary>
 public sealed class SceneCollector
@@ -29,6 +30,12 @@ public sealed class SceneCollector
     private bool _lastLit;
     private InstanceBatch? _lastBatch;
     private readonly MorphMeshes _morphs;
+    private readonly Dictionary<Transform, BranchChunks> _wide = new();
+    private readonly List<Transform> _wideOrder = new();
+    private int _frame;
+
+    /// <summary>A branch with at least this many children is grouped by place, so groups out of view are skipped whole.</summary>
+    public const int WideBranch = 64;
 
     public SceneCollector() : this(new MorphMeshes()) { }
 
@@ -38,10 +45,12 @@ public sealed class SceneCollector
     /// <summary>Batches in the order they were first seen; empty ones have <see cref="InstanceBatch.Count"/> 0.</summary>
     public IReadOnlyList<InstanceBatch> Batches => _batches;
 
-    /// <summary>Mesh renderers found, in view or not.</summary>
+    /// <summary>Mesh renderers looked at, in view or not (objects of groups skipped whole are not among them).</summary>
     public int InstanceCount { get; private set; }
     /// <summary>Mesh renderers left out this frame because they lie outside the view.</summary>
     public int CulledCount { get; private set; }
+    /// <summary>Objects of wide branches left out with their whole group, their world matrices never read.</summary>
+    public int SkippedCount { get; private set; }
 
     /// <summary>
     /// Gathers the instances of <paramref name="world"/>, keyed by distance from <paramref name="eye"/>; with a
@@ -54,11 +63,14 @@ public sealed class SceneCollector
         _view = view.GetValueOrDefault();
         InstanceCount = 0;
         CulledCount = 0;
+        SkippedCount = 0;
+        _frame++;
         for (int i = 0; i < _batches.Count; i++) _batches[i].Clear();
         var roots = world.Roots;
         for (int i = 0; i < roots.Count; i++) Visit(roots[i]);
+        ForgetGoneBranches();
         CollectParticles(world.Effects.ParticleEffects);
-        CollectTrails(world.Effects.BusyTrails);
+        CollectTrails(world.Effects.DrawnTrails);
     }
 
     /// <summary>Name of the batch of trail ribbons: flat quads drawn see-through after the opaque scene.</summary>
@@ -129,7 +141,57 @@ public sealed class SceneCollector
             BatchFor(mesh, r.Lit).Add(world, r.Material.Color, key);
         }
         var t = go.Transform;
+        if (_cull && t.ChildCount >= WideBranch && VisitWide(t)) return;
         for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).GameObject);
+    }
+
+    /// <summary>The world bound of a unit mesh drawn with <paramref name="world"/>: the sphere the view is tested against.</summary>
+    public static (Vector3 Centre, float Radius) Bound(in Matrix4x4 world) =>
+        (Vector3.Transform(BoundsCentre, world), UnitMeshRadius * LargestAxis(world));
+
+    /// <summary>Visits the children of a wide branch group by group, skipping groups out of view; false to walk it plainly.</summary>
+    private bool VisitWide(Transform branch)
+    {
+        if (!_wide.TryGetValue(branch, out var chunks))
+        {
+            chunks = new BranchChunks();
+            _wide[branch] = chunks;
+            _wideOrder.Add(branch);
+            branch.Watcher = chunks;
+        }
+        chunks.LastFrame = _frame;
+        if (!chunks.Describe(branch)) return false;
+        var strays = chunks.Strays;
+        for (int i = 0; i < strays.Count; i++) Visit(branch.GetChild(strays[i]).GameObject);
+        var groups = chunks.Chunks;
+        for (int g = 0; g < groups.Count; g++)
+        {
+            var group = groups[g];
+            var members = group.Members;
+            if (!_view.MayContain(group.Centre, group.Radius))
+            {
+                // Strays among them were visited on their own.
+                SkippedCount += members.Count;
+                continue;
+            }
+            for (int i = 0; i < members.Count; i++)
+                if (!chunks.IsStray(members[i])) Visit(branch.GetChild(members[i]).GameObject);
+        }
+        return true;
+    }
+
+    /// <summary>Drops the groups of wide branches not visited this frame (destroyed, emptied or switched off).</summary>
+    private void ForgetGoneBranches()
+    {
+        for (int i = _wideOrder.Count - 1; i >= 0; i--)
+        {
+            var branch = _wideOrder[i];
+            var chunks = _wide[branch];
+            if (chunks.LastFrame == _frame) continue;
+            if (ReferenceEquals(branch.Watcher, chunks)) branch.Watcher = null;
+            _wide.Remove(branch);
+            _wideOrder.RemoveAt(i);
+        }
     }
 
     private static float LargestAxis(in Matrix4x4 m)

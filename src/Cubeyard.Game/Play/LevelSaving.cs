@@ -88,9 +88,9 @@ public static class LevelSaving
         if (child.GameObject.CompareTag("VehicleCube"))
         {
             var p = child.Position - offset;
-            Prefs.SetFloat("Cube" + n + "x", p.X);
-            Prefs.SetFloat("Cube" + n + "z", p.Z);
-            Prefs.SetString("Cube" + n + "type", child.GameObject.Name.Replace("(Clone)", ""));
+            Prefs.SetFloat(CubeSaveKeys.X(n), p.X);
+            Prefs.SetFloat(CubeSaveKeys.Z(n), p.Z);
+            Prefs.SetString(CubeSaveKeys.Type(n), CubeSaveKeys.TypeOf(child.GameObject.Name));
             n++;
         }
         else if (VehicleOf(child) is { } vehicle)

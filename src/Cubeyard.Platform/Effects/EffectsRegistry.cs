@@ -9,6 +9,7 @@ public sealed class EffectsRegistry
     private readonly List<ParticleEffect> _particleEffects = new();
     private readonly List<Trail> _trails = new();
     private readonly List<Trail> _sampled = new();
+    private readonly List<Trail> _drawn = new();
     private int _seeds;
 
     public IReadOnlyList<ParticleEffect> ParticleEffects => _particleEffects;
@@ -20,6 +21,11 @@ public sealed class EffectsRegistry
     internal void Remove(ParticleEffect effect) => _particleEffects.Remove(effect);
     /// <summary>Trails that are emitting or still have points: the only ones sampled and drawn.</summary>
     public IReadOnlyList<Trail> BusyTrails => _sampled;
+    /// <summary>
+    /// Busy trails that had two points or more at the last sampling: the only ones with a ribbon to draw. A loose
+    /// cube at rest keeps emitting but adds no points, so a lot full of them costs the painter nothing.
+    /// </summary>
+    public IReadOnlyList<Trail> DrawnTrails => _drawn;
 
     internal void Add(Trail trail)
     {
@@ -30,6 +36,7 @@ public sealed class EffectsRegistry
     internal void Remove(Trail trail)
     {
         _trails.Remove(trail);
+        _drawn.Remove(trail);
         if (!trail.Sampled) return;
         trail.Sampled = false;
         _sampled.Remove(trail);
@@ -48,12 +55,14 @@ public sealed class EffectsRegistry
     /// </summary>
     internal void SampleTrails(double now)
     {
+        _drawn.Clear();
         for (int i = _sampled.Count - 1; i >= 0; i--)
         {
             var trail = _sampled[i];
             // A trail starts sampling on the frame its first-frame callbacks run, as a late update would.
             if (!trail.Started) continue;
             trail.Sample(now);
+            if (trail.Count >= 2) _drawn.Add(trail);
             if (!trail.IsIdle) continue;
             trail.Sampled = false;
             _sampled[i] = _sampled[^1];

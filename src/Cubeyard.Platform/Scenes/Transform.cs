@@ -24,6 +24,16 @@ public sealed class Transform
     public int ChildCount => _children.Count;
     /// <summary>Bumped whenever this transform's world pose may have changed; renderers and physics use it to skip work.</summary>
     public int Version { get; private set; }
+    /// <summary>
+    /// Bumped whenever the pose of this transform or of any transform below it may have changed, or a child came or
+    /// went: a renderer may keep what it learned about a whole branch while this stays the same.
+    /// </summary>
+    public int TreeVersion { get; private set; }
+    /// <summary>
+    /// Told which child each change below this transform came up through (one call per bump of
+    /// <see cref="TreeVersion"/> that came from a child; bumps from this transform or above come with no call).
+    /// </summary>
+    public ITreeWatcher? Watcher { get; set; }
 
     public Transform GetChild(int index)
     {
@@ -52,6 +62,7 @@ public sealed class Transform
     public void SetSiblingIndex(int index)
     {
         if (Parent == null) return;
+        Parent.TreeChanged();
         Parent._children.Remove(this);
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
     }
@@ -171,6 +182,7 @@ public sealed class Transform
         Vector3 pos = Position;
         Quaternion rot = Rotation;
         Vector3 scale = LossyScale;
+        Parent?.TreeChanged();
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
@@ -187,6 +199,7 @@ public sealed class Transform
 
     internal void DetachFromParentForDestroy()
     {
+        Parent?.TreeChanged();
         Parent?._children.Remove(this);
         Parent = null;
     }
@@ -195,10 +208,28 @@ public sealed class Transform
 
     private void Invalidate()
     {
+        TreeChanged();
+        InvalidateDown();
+    }
+
+    /// <summary>Bumps <see cref="TreeVersion"/> here and on every ancestor.</summary>
+    private void TreeChanged()
+    {
+        Transform? from = null;
+        for (var t = this; t != null; from = t, t = t.Parent)
+        {
+            t.TreeVersion++;
+            if (from != null) t.Watcher?.ChildChanged(from);
+        }
+    }
+
+    private void InvalidateDown()
+    {
         Version++;
+        TreeVersion++;
         if (_dirty && _children.Count == 0) return;
         _dirty = true;
-        for (int i = 0; i < _children.Count; i++) _children[i].Invalidate();
+        for (int i = 0; i < _children.Count; i++) _children[i].InvalidateDown();
     }
 
     public override string ToString() => $"Transform({GameObject.Name})";

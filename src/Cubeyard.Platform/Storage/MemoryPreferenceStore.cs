@@ -43,5 +43,17 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     /// <summary>Puts a value as it is (used by the SQLite store to fill its read cache).</summary>
     internal void Put(string key, PreferenceValue value) => _values[key] = value;
 
+    /// <summary>Whether <paramref name="key"/> holds exactly <paramref name="value"/> (same kind, same bits; never for NaN).</summary>
+    internal bool Holds(string key, PreferenceValue value)
+    {
+        if (!_values.TryGetValue(key, out var v) || v.Kind != value.Kind) return false;
+        return v.Kind switch
+        {
+            PreferenceKind.Int => v.IntValue == value.IntValue,
+            PreferenceKind.Float => !float.IsNaN(v.FloatValue) && BitConverter.SingleToInt32Bits(v.FloatValue) == BitConverter.SingleToInt32Bits(value.FloatValue),
+            _ => string.Equals(v.Text, value.Text, StringComparison.Ordinal),
+        };
+    }
+
     public void Dispose() { }
 }

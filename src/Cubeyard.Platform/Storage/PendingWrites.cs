@@ -14,6 +14,9 @@ internal sealed class PendingWrites
     public bool IsEmpty => Count == 0;
     public Dictionary<string, PreferenceValue?> ByKey => _byKey;
 
+    /// <summary>Whether the file may not hold what memory holds for <paramref name="key"/>.</summary>
+    public bool Affects(string key) => DeleteAll || _byKey.ContainsKey(key);
+
     public void Set(string key, PreferenceValue value) => _byKey[key] = value;
     public void Delete(string key) => _byKey[key] = null;
 

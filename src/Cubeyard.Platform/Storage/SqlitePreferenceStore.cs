@@ -7,7 +7,8 @@ namespace Cubeyard.Platform.Storage;
 /// <summary>
 /// Preferences in a SQLite file: one table <c>preferences(key TEXT PRIMARY KEY, kind TEXT, value)</c>. Every write
 /// goes to the file before the call returns (WAL journal); reads come from a cache filled at open. The write
-/// commands are prepared once and reused, so a lone write costs one statement step.
+/// commands are prepared once and reused, so a lone write costs one statement step, and a batch stores its values
+/// many rows to a statement.
 /// The writes of a batch go to the file in one transaction when its outermost scope ends: all of them or none.
 /// A write that fails (file locked, disk full) keeps its value in memory and goes to the file again, together with
 /// everything else still waiting, with the next write that succeeds.
@@ -20,15 +21,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     public const int DefaultOpenWaitSeconds = 3;
 
     private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _upsert;
+    private readonly UpsertRows _upserts;
     private readonly SqliteCommand _delete;
     private readonly SqliteCommand _deleteAll;
     private readonly SqliteCommand _begin;
     private readonly SqliteCommand _commit;
     private readonly SqliteCommand _rollback;
-    private readonly SqliteParameter _upsertKey;
-    private readonly SqliteParameter _upsertKind;
-    private readonly SqliteParameter _upsertValue;
     private readonly SqliteParameter _deleteKey;
     private readonly MemoryPreferenceStore _cache = new();
     private readonly PendingWrites _pending = new();
@@ -66,20 +64,14 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
 
         _checkpointer = new JournalCheckpointer(Path);
-        _upsert = Command(
-            "INSERT INTO preferences(key, kind, value) VALUES ($key, $kind, $value) " +
-            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value");
-        _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _upsertKind = _upsert.Parameters.Add("$kind", SqliteType.Text);
-        // No declared type: each value binds as what it is (INTEGER, REAL, TEXT or NULL).
-        _upsertValue = _upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
+        _upserts = new UpsertRows(_connection, LockWaitSeconds, command => Step(command, "write"));
         _delete = Command("DELETE FROM preferences WHERE key = $key");
         _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
         _deleteAll = Command("DELETE FROM preferences");
         _begin = Command("BEGIN IMMEDIATE");
         _commit = Command("COMMIT");
         _rollback = Command("ROLLBACK");
-        foreach (var c in new[] { _upsert, _delete, _deleteAll, _begin, _commit, _rollback })
+        foreach (var c in new[] { _delete, _deleteAll, _begin, _commit, _rollback })
         {
             c.CommandTimeout = LockWaitSeconds;
             c.Prepare();
@@ -169,7 +161,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         Checkpoint();
         _checkpointer.Dispose();
         _disposed = true;
-        foreach (var c in new[] { _upsert, _delete, _deleteAll, _begin, _commit, _rollback }) c.Dispose();
+        foreach (var c in new[] { _delete, _deleteAll, _begin, _commit, _rollback }) c.Dispose();
+        _upserts.Dispose();
         _connection.Dispose();
     }
 
@@ -185,8 +178,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     private void Write(string key, PreferenceValue value)
     {
-        Cache.Put(key, value);
-        _pending.Set(key, value);
+        // The file already holds this very value (nothing waits for that key): storing it again would change nothing.
+        // A pause saves every loose cube; most lie where they lay at the last pause.
+        if (_pending.Affects(key) || !Cache.Holds(key, value))
+        {
+            Cache.Put(key, value);
+            _pending.Set(key, value);
+        }
         if (_batchDepth == 0) Flush();
     }
 
@@ -205,7 +203,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
                 begun = true;
             }
             if (_pending.DeleteAll) Step(_deleteAll, "write");
+            _upserts.Clear();
             foreach (var (key, value) in _pending.ByKey) WriteOne(key, value);
+            _upserts.Finish();
             if (transaction) Step(_commit, "commit");
         }
         catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
@@ -225,30 +225,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     private void WriteOne(string key, PreferenceValue? value)
     {
-        if (value is not { } v)
+        if (value is { } v)
         {
-            _deleteKey.Value = key;
-            Step(_delete, "write");
+            _upserts.Add(key, v);
             return;
         }
-        _upsertKey.Value = key;
-        switch (v.Kind)
-        {
-            case PreferenceKind.Int:
-                _upsertKind.Value = PreferenceSchema.IntKind;
-                _upsertValue.Value = v.IntValue;
-                break;
-            case PreferenceKind.Float:
-                _upsertKind.Value = PreferenceSchema.FloatKind;
-                // SQLite turns NaN into NULL; the loader reads a NULL float back as NaN.
-                _upsertValue.Value = float.IsNaN(v.FloatValue) ? DBNull.Value : (double)v.FloatValue;
-                break;
-            default:
-                _upsertKind.Value = PreferenceSchema.StringKind;
-                _upsertValue.Value = v.Text;
-                break;
-        }
-        Step(_upsert, "write");
+        _deleteKey.Value = key;
+        Step(_delete, "write");
     }
 
     private void Step(SqliteCommand command, string step)

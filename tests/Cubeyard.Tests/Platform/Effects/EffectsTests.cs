@@ -178,4 +178,26 @@ public class EffectsTests
         Assert.Contains(trail, world.Effects.BusyTrails);
         Assert.Equal(5f, trail.GetPoint(trail.Count - 1).Position.X);
     }
+
+    [Theory]
+    [InlineData("moving", true)]
+    [InlineData("at rest, still emitting", false)]
+    [InlineData("switched off after moving", false)]
+    public void Only_trails_with_a_ribbon_are_handed_to_the_painter(string state, bool drawn)
+    {
+        using var world = Worlds.New();
+        var go = GameObject.Create(world, "cube", Vector3.Zero);
+        var trail = go.AddComponent<Trail>();
+        trail.Lifetime = 0.1f;
+        for (int i = 0; i < 3; i++)
+        {
+            go.Transform.Position = new Vector3(i, 0f, 0f);
+            world.Frames(1, Dt);
+        }
+        if (state == "at rest, still emitting") world.Frames(20, Dt);
+        if (state == "switched off after moving") trail.Enabled = false;
+
+        Assert.Equal(drawn, world.Effects.DrawnTrails.Contains(trail));
+        Assert.Equal(state == "at rest, still emitting", world.Effects.BusyTrails.Contains(trail) && trail.Count < 2);
+    }
 }
