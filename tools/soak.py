@@ -6,7 +6,8 @@ buying), starts the headless game with the autopilot on the same folder and kill
 kill point inside a save, found with strace fault injection when strace is installed). After each kill it checks:
   - the store: SQLite integrity check ok, the preferences table as the game makes it, no file moved aside;
   - purchases: in every upgrade line whose tier did not change, the stat moved exactly with the level
-    (capacity +20 and power +2/+2/+3/+4 per level; speed at least +0.5 per level, up to its ceiling);
+    (capacity +20 and power +2/+2/+3/+4 per level, capacity also +30 for each race reward the autopilot takes;
+    speed at least +0.5 per level, up to its ceiling);
   - level saves: every loose cube the save counts has its position and type stored.
 Usage: tools/soak.py [--rounds 200] [--folder DIR] [--seed N]   (exit code 0 when nothing was found)
 """
@@ -17,6 +18,7 @@ GAME = os.path.join(ROOT, "src", "Cubeyard.Desktop", "bin", "Release", "net10.0"
 POWER_KEYS = ["FirstPowerUpgradeLevel", "SecondPowerUpgradeLevel", "ThirdPowerUpgradeLevel", "FourthPowerUpgradeLevel"]
 POWER_GAINS = [2, 2, 3, 4]
 SPEED_STEP, SPEED_CEILING = 0.5, 13.5
+RACE_CAPACITY_REWARD = 30
 
 
 def read_store(path):
@@ -44,7 +46,9 @@ def half_stored(before, after):
     def delta(key, default):
         return after.get(key, default) - before.get(key, default)
     if before and delta("CapacityTierUpgradeLevel", 1) == 0:
-        if delta("PlayerCapacity", 150) != 20 * delta("CapacityUpgradeLevel", 1):
+        # A race's capacity reward (+30, or +60 with the extra) raises capacity with no level of its own.
+        surplus = delta("PlayerCapacity", 150) - 20 * delta("CapacityUpgradeLevel", 1)
+        if surplus < 0 or surplus % RACE_CAPACITY_REWARD != 0:
             found.append(f"capacity: level {before.get('CapacityUpgradeLevel')}->{after.get('CapacityUpgradeLevel')} "
                          f"but capacity {before.get('PlayerCapacity')}->{after.get('PlayerCapacity')}")
     if before and delta("SmasherUpgradeLevel", 1) == 0:
