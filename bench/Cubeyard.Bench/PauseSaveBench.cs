@@ -37,7 +37,8 @@ public static class PauseSaveBench
         var container = game.FirstChildOfCurrentLevelTransform!;
         for (int i = 0; i < Repeats; i++)
         {
-            for (int c = 0; c < container.ChildCount; c++) container.GetChild(c).Translate(new System.Numerics.Vector3(0.01f, 0f, 0f));
+            // Along x and z, so that both position keys of every cube change (a cube keeps its type).
+            for (int c = 0; c < container.ChildCount; c++) container.GetChild(c).Translate(new System.Numerics.Vector3(0.01f, 0f, 0.01f));
             moved.Begin();
             LevelSaving.Save(game);
             moved.End();

@@ -7,7 +7,7 @@ namespace Cubeyard.Platform.Storage;
 internal sealed class PendingWrites
 {
     // A null value is a delete of that key.
-    private readonly Dictionary<string, PreferenceValue?> _byKey = new(StringComparer.Ordinal);
+    private Dictionary<string, PreferenceValue?> _byKey = new(StringComparer.Ordinal);
 
     public bool DeleteAll { get; private set; }
     public int Count => _byKey.Count + (DeleteAll ? 1 : 0);
@@ -30,5 +30,30 @@ internal sealed class PendingWrites
     {
         _byKey.Clear();
         DeleteAll = false;
+    }
+
+    /// <summary>
+    /// Hands every write to <paramref name="empty"/> and takes its (empty) table in exchange: a hand-over of
+    /// thousands of writes that copies nothing and, once both tables have grown, allocates nothing.
+    /// </summary>
+    public void MoveTo(PendingWrites empty)
+    {
+        if (!empty.IsEmpty) throw new InvalidOperationException("Writes can only be handed to an empty set.");
+        (_byKey, empty._byKey) = (empty._byKey, _byKey);
+        (DeleteAll, empty.DeleteAll) = (false, DeleteAll);
+    }
+
+    /// <summary>
+    /// Takes back <paramref name="older"/>, writes that did not reach the file, beneath these newer ones: a key
+    /// written since keeps its newer value, and a delete of everything since drops them all. Empties <paramref name="older"/>.
+    /// </summary>
+    public void TakeBack(PendingWrites older)
+    {
+        if (!DeleteAll)
+        {
+            foreach (var (key, value) in older._byKey) _byKey.TryAdd(key, value);
+            DeleteAll = older.DeleteAll;
+        }
+        older.Clear();
     }
 }

@@ -12,6 +12,10 @@ namespace Cubeyard.Platform.Storage;
 /// The writes of a batch go to the file in one transaction when its outermost scope ends: all of them or none.
 /// A write that fails (file locked, disk full) keeps its value in memory and goes to the file again, together with
 /// everything else still waiting, with the next write that succeeds.
+/// A batch of thousands of values (a pause save) takes milliseconds in SQLite: it is handed whole to a writer thread
+/// and committed there, in one transaction, while the frame goes on. Reads come from the cache, which has the values
+/// already; every later use of the file (a write, a checkpoint, closing) first waits for that commit, so writes
+/// reach the file in the order they were made, and a kill before it ends leaves the file as the last finished save.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore
 {
@@ -19,17 +23,21 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     private const int LockWaitSeconds = 1;
     /// <summary>How long opening waits for a lock held by another process, in seconds.</summary>
     public const int DefaultOpenWaitSeconds = 3;
+    /// <summary>
+    /// Values from which a batch is committed on the writer thread: a batch this large takes more than a
+    /// millisecond to store, a smaller one (a purchase, a level built) much less, and it goes to the file inline.
+    /// </summary>
+    public const int WriterRows = 256;
 
     private readonly SqliteConnection _connection;
-    private readonly UpsertRows _upserts;
-    private readonly SqliteCommand _delete;
-    private readonly SqliteCommand _deleteAll;
-    private readonly SqliteCommand _begin;
-    private readonly SqliteCommand _commit;
-    private readonly SqliteCommand _rollback;
-    private readonly SqliteParameter _deleteKey;
+    private readonly PreferenceCommands _commands;
     private readonly MemoryPreferenceStore _cache = new();
     private readonly PendingWrites _pending = new();
+    // The batch the writer is committing, and its outcome: touched by the writer only while _writer runs.
+    private readonly PendingWrites _committing = new();
+    private Task? _writer;
+    private Exception? _writerFailure;
+    private bool _hasWriteFailed;
     private int _batchDepth;
     private readonly JournalCheckpointer _checkpointer;
     private bool _failing;
@@ -64,31 +72,38 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
 
         _checkpointer = new JournalCheckpointer(Path);
-        _upserts = new UpsertRows(_connection, LockWaitSeconds, command => Step(command, "write"));
-        _delete = Command("DELETE FROM preferences WHERE key = $key");
-        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
-        _deleteAll = Command("DELETE FROM preferences");
-        _begin = Command("BEGIN IMMEDIATE");
-        _commit = Command("COMMIT");
-        _rollback = Command("ROLLBACK");
-        foreach (var c in new[] { _delete, _deleteAll, _begin, _commit, _rollback })
-        {
-            c.CommandTimeout = LockWaitSeconds;
-            c.Prepare();
-        }
+        _commands = new PreferenceCommands(_connection, Path, LockWaitSeconds);
     }
 
     /// <summary>Full path of the database file.</summary>
     public string Path { get; }
 
-    /// <summary>Whether a write has failed since the store was opened.</summary>
-    public bool HasWriteFailed { get; private set; }
+    /// <summary>Whether a write has failed since the store was opened (once a commit in flight has ended).</summary>
+    public bool HasWriteFailed
+    {
+        get
+        {
+            Settle();
+            return _hasWriteFailed;
+        }
+    }
 
-    /// <summary>Number of writes held in memory that the file does not have yet.</summary>
-    public int PendingCount => _pending.Count;
+    /// <summary>Number of writes held in memory that the file does not have yet (once a commit in flight has ended).</summary>
+    public int PendingCount
+    {
+        get
+        {
+            Settle();
+            return _pending.Count;
+        }
+    }
 
     /// <summary>Fault injection for tests: called before each step ("begin", "write", "commit"); true makes it fail.</summary>
-    internal Func<string, bool>? FailStep { get; set; }
+    internal Func<string, bool>? FailStep
+    {
+        get => _commands.FailStep;
+        set => _commands.FailStep = value;
+    }
 
     public bool TryGetInt(string key, out int value) => Cache.TryGetInt(key, out value);
     public bool TryGetFloat(string key, out float value) => Cache.TryGetFloat(key, out value);
@@ -135,20 +150,24 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
     }
 
+    /// <summary>
+    /// Folds the journal into the main file. With a commit in flight (the pause's own save), the writer does it right
+    /// after that commit, so a pause never holds the frame for either.
+    /// </summary>
     public void Checkpoint()
     {
         if (_disposed || _batchDepth > 0) return;
         _checkpointer.Wait();
-        try
+        if (_writer != null)
         {
-            using var command = Command("PRAGMA wal_checkpoint(TRUNCATE)");
-            command.ExecuteNonQuery();
+            _writer = _writer.ContinueWith(commit =>
+            {
+                commit.GetAwaiter().GetResult();
+                _commands.TruncateJournal();
+            }, TaskScheduler.Default);
+            return;
         }
-        catch (SqliteException e)
-        {
-            // The values are safe in the journal; the next checkpoint (or the next open) folds them in.
-            Log.Warning($"preferences: tidying the journal of '{Path}' failed ({e.Message}); the values stay in the journal");
-        }
+        _commands.TruncateJournal();
     }
 
     public void Dispose()
@@ -156,30 +175,24 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         if (_disposed) return;
         _batchDepth = 0;
         Flush();
+        Settle();
         if (!_pending.IsEmpty)
             Log.Error($"preferences: {_pending.Count} values of this session never reached '{Path}' and are lost as the game closes");
         Checkpoint();
         _checkpointer.Dispose();
         _disposed = true;
-        foreach (var c in new[] { _delete, _deleteAll, _begin, _commit, _rollback }) c.Dispose();
-        _upserts.Dispose();
+        _commands.Dispose();
         _connection.Dispose();
     }
 
     private MemoryPreferenceStore Cache =>
         _disposed ? throw new ObjectDisposedException(nameof(SqlitePreferenceStore), $"The preferences file '{Path}' was closed; read and write through a running world's Prefs.") : _cache;
 
-    private SqliteCommand Command(string sql)
-    {
-        var command = _connection.CreateCommand();
-        command.CommandText = sql;
-        return command;
-    }
-
     private void Write(string key, PreferenceValue value)
     {
         // The file already holds this very value (nothing waits for that key): storing it again would change nothing.
-        // A pause saves every loose cube; most lie where they lay at the last pause.
+        // A pause saves every loose cube; most lie where they lay at the last pause. A value the writer is still
+        // committing counts as held: if that commit fails, it comes back to the pending writes.
         if (_pending.Affects(key) || !Cache.Holds(key, value))
         {
             Cache.Put(key, value);
@@ -188,68 +201,69 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         if (_batchDepth == 0) Flush();
     }
 
-    /// <summary>Sends everything waiting to the file: one statement alone, several in one transaction.</summary>
+    /// <summary>
+    /// Sends everything waiting to the file: one statement alone, several in one transaction. A batch of
+    /// <see cref="WriterRows"/> values or more is handed to the writer whole and the call returns at once.
+    /// </summary>
     private void Flush()
     {
+        Settle();
         if (_pending.IsEmpty) return;
         int count = _pending.Count;
-        bool transaction = count > 1;
-        bool begun = false;
-        try
+        if (count >= WriterRows)
         {
-            if (transaction)
-            {
-                Step(_begin, "begin");
-                begun = true;
-            }
-            if (_pending.DeleteAll) Step(_deleteAll, "write");
-            _upserts.Clear();
-            foreach (var (key, value) in _pending.ByKey) WriteOne(key, value);
-            _upserts.Finish();
-            if (transaction) Step(_commit, "commit");
+            _pending.MoveTo(_committing);
+            _writer = Task.Run(() => _writerFailure = _commands.Commit(_committing));
+            return;
         }
-        catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
+        if (_commands.Commit(_pending) is { } failure)
         {
-            if (begun) RollBack();
-            Failed(count, e);
+            Failed(count, failure);
             return;
         }
         _pending.Clear();
+        Stored(count);
+    }
+
+    /// <summary>
+    /// Waits for the writer's commit, if one is in flight, and takes in its outcome on this thread: values it could
+    /// not store go back beneath the ones written since, to go with the next write that succeeds.
+    /// </summary>
+    private void Settle()
+    {
+        if (_writer == null) return;
+        var writer = _writer;
+        _writer = null;
+        int count = _committing.Count;
+        Exception? unexpected = null;
+        try { writer.GetAwaiter().GetResult(); }
+        catch (Exception e) { unexpected = e; }
+        var failure = unexpected ?? _writerFailure;
+        _writerFailure = null;
+        if (failure != null)
+        {
+            _pending.TakeBack(_committing);
+            Failed(count, failure);
+        }
+        else
+        {
+            _committing.Clear();
+            Stored(count);
+        }
+        if (unexpected != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(unexpected);
+    }
+
+    private void Stored(int count)
+    {
         _checkpointer.Wrote();
-        if (_failing)
-        {
-            _failing = false;
-            Log.Warning($"preferences: '{Path}' takes writes again; the {count} values kept in memory are now stored");
-        }
-    }
-
-    private void WriteOne(string key, PreferenceValue? value)
-    {
-        if (value is { } v)
-        {
-            _upserts.Add(key, v);
-            return;
-        }
-        _deleteKey.Value = key;
-        Step(_delete, "write");
-    }
-
-    private void Step(SqliteCommand command, string step)
-    {
-        if (FailStep?.Invoke(step) == true) throw new SqliteException($"injected failure at {step}", 10);
-        command.ExecuteNonQuery();
-    }
-
-    private void RollBack()
-    {
-        try { _rollback.ExecuteNonQuery(); }
-        // A failed commit may already have ended the transaction; then there is nothing to roll back.
-        catch (SqliteException) { }
+        if (!_failing) return;
+        _failing = false;
+        Log.Warning($"preferences: '{Path}' takes writes again; the {count} values kept in memory are now stored");
     }
 
     private void Failed(int count, Exception e)
     {
-        HasWriteFailed = true;
+        _hasWriteFailed = true;
         if (_failing) return;
         _failing = true;
         Log.Error($"preferences: writing {count} values to '{Path}' failed ({e.Message}); the file keeps its earlier state, the game goes on with the new values in memory and stores them with the next write that succeeds");

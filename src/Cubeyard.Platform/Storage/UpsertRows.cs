@@ -1,120 +1,93 @@
+using System.Diagnostics;
+using System.Text;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Cubeyard.Platform.Storage;
 
 /// <summary>
-/// Stores values through prepared statements of several rows each: a batch of thousands of keys (a pause save) then
-/// costs a few hundred statement steps instead of one per key, and each step binds its rows' parameters in place.
-/// Rows are gathered by <see cref="Add"/> and sent by <see cref="Finish"/>, inside whatever transaction the caller holds.
+/// Stores one value a step through a statement prepared once on the store's connection, its three parameters bound
+/// by position. A pause save writes thousands of keys: binding by name made SQLite look up each of a statement's
+/// parameters in a list of all of them, and the text went through a fresh array each time; here a key costs only
+/// SQLite's own row work. Runs inside whatever transaction the caller holds.
 /// </summary>
 internal sealed class UpsertRows : IDisposable
 {
-    /// <summary>Rows per statement, largest first; any remainder is made of the smaller ones (at most 9 steps).</summary>
-    private static readonly int[] Sizes = { 64, 16, 4, 1 };
+    private const string Sql = "INSERT INTO preferences(key, kind, value) VALUES (?1, ?2, ?3) "
+        + "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+    /// <summary>Pause between tries while another program holds the file's lock, milliseconds.</summary>
+    private const int BusyPauseMs = 25;
 
-    private readonly SqliteCommand[] _commands;
-    private readonly SqliteParameter[][] _parameters;
-    private readonly (string Key, PreferenceValue Value)[] _rows;
-    private readonly Action<SqliteCommand> _step;
-    private int _count;
+    private static readonly byte[] IntKind = Encoding.UTF8.GetBytes(PreferenceSchema.IntKind);
+    private static readonly byte[] FloatKind = Encoding.UTF8.GetBytes(PreferenceSchema.FloatKind);
+    private static readonly byte[] StringKind = Encoding.UTF8.GetBytes(PreferenceSchema.StringKind);
 
-    /// <param name="step">Runs one statement (the store's step, so injected failures reach these writes too).</param>
-    public UpsertRows(SqliteConnection connection, int timeoutSeconds, Action<SqliteCommand> step)
+    private readonly sqlite3 _db;
+    private readonly sqlite3_stmt _statement;
+    private readonly int _timeoutSeconds;
+    private readonly Action _beforeStep;
+    private byte[] _text = new byte[256];
+
+    /// <param name="beforeStep">Runs before each step (the store's fault injection, so it reaches these writes too).</param>
+    public UpsertRows(SqliteConnection connection, int timeoutSeconds, Action beforeStep)
     {
-        _step = step;
-        _rows = new (string, PreferenceValue)[Sizes[0]];
-        _commands = new SqliteCommand[Sizes.Length];
-        _parameters = new SqliteParameter[Sizes.Length][];
-        for (int s = 0; s < Sizes.Length; s++)
-        {
-            var command = connection.CreateCommand();
-            var parameters = new SqliteParameter[Sizes[s] * 3];
-            var sql = new System.Text.StringBuilder("INSERT INTO preferences(key, kind, value) VALUES ");
-            for (int r = 0; r < Sizes[s]; r++)
-            {
-                if (r > 0) sql.Append(", ");
-                sql.Append($"($k{r}, $n{r}, $v{r})");
-                parameters[r * 3] = command.Parameters.Add($"$k{r}", SqliteType.Text);
-                parameters[r * 3 + 1] = command.Parameters.Add($"$n{r}", SqliteType.Text);
-                // No declared type: each value binds as what it is (INTEGER, REAL, TEXT or NULL).
-                parameters[r * 3 + 2] = command.Parameters.Add(new SqliteParameter { ParameterName = $"$v{r}" });
-            }
-            sql.Append(" ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value");
-            command.CommandText = sql.ToString();
-            command.CommandTimeout = timeoutSeconds;
-            command.Prepare();
-            _commands[s] = command;
-            _parameters[s] = parameters;
-        }
+        _db = connection.Handle ?? throw new InvalidOperationException("The preferences connection must be open before its statements are prepared.");
+        _timeoutSeconds = timeoutSeconds;
+        _beforeStep = beforeStep;
+        int rc = raw.sqlite3_prepare_v3(_db, Sql, raw.SQLITE_PREPARE_PERSISTENT, out _statement);
+        if (rc != raw.SQLITE_OK) throw Failure(rc);
     }
 
-    /// <summary>Forgets rows gathered but not sent (a flush that failed part-way).</summary>
-    public void Clear()
+    /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>; throws <see cref="SqliteException"/> when SQLite refuses.</summary>
+    public void Write(string key, PreferenceValue value)
     {
-        Array.Clear(_rows, 0, _count);
-        _count = 0;
-    }
-
-    /// <summary>Gathers one row; a full set goes to the file at once.</summary>
-    public void Add(string key, PreferenceValue value)
-    {
-        _rows[_count++] = (key, value);
-        if (_count == _rows.Length)
-        {
-            Send(0, 0, _rows.Length);
-            Clear();
-        }
-    }
-
-    /// <summary>Sends every row still gathered.</summary>
-    public void Finish()
-    {
-        int from = 0;
-        for (int s = 0; s < Sizes.Length; s++)
-        {
-            while (_count - from >= Sizes[s])
-            {
-                Send(s, from, Sizes[s]);
-                from += Sizes[s];
-            }
-        }
-        Clear();
-    }
-
-    public void Dispose()
-    {
-        foreach (var command in _commands) command.Dispose();
-    }
-
-    private void Send(int size, int from, int rows)
-    {
-        var parameters = _parameters[size];
-        for (int r = 0; r < rows; r++)
-        {
-            var (key, value) = _rows[from + r];
-            parameters[r * 3].Value = key;
-            Bind(parameters[r * 3 + 1], parameters[r * 3 + 2], value);
-        }
-        _step(_commands[size]);
-    }
-
-    private static void Bind(SqliteParameter kind, SqliteParameter value, PreferenceValue v)
-    {
-        switch (v.Kind)
+        _beforeStep();
+        BindText(1, key);
+        switch (value.Kind)
         {
             case PreferenceKind.Int:
-                kind.Value = PreferenceSchema.IntKind;
-                value.Value = v.IntValue;
+                raw.sqlite3_bind_text(_statement, 2, IntKind);
+                raw.sqlite3_bind_int(_statement, 3, value.IntValue);
                 break;
             case PreferenceKind.Float:
-                kind.Value = PreferenceSchema.FloatKind;
+                raw.sqlite3_bind_text(_statement, 2, FloatKind);
                 // SQLite turns NaN into NULL; the loader reads a NULL float back as NaN.
-                value.Value = float.IsNaN(v.FloatValue) ? DBNull.Value : (double)v.FloatValue;
+                if (float.IsNaN(value.FloatValue)) raw.sqlite3_bind_null(_statement, 3);
+                else raw.sqlite3_bind_double(_statement, 3, value.FloatValue);
                 break;
             default:
-                kind.Value = PreferenceSchema.StringKind;
-                value.Value = v.Text;
+                raw.sqlite3_bind_text(_statement, 2, StringKind);
+                BindText(3, value.Text!);
                 break;
         }
+        Step();
     }
+
+    public void Dispose() => _statement.Dispose();
+
+    private void BindText(int index, string text)
+    {
+        int most = Encoding.UTF8.GetMaxByteCount(text.Length);
+        if (most > _text.Length) _text = new byte[Math.Max(most, _text.Length * 2)];
+        int length = Encoding.UTF8.GetBytes(text, _text);
+        // SQLite copies the bytes at once, so the buffer serves the next text.
+        raw.sqlite3_bind_text(_statement, index, _text.AsSpan(0, length));
+    }
+
+    private void Step()
+    {
+        long started = Stopwatch.GetTimestamp();
+        while (true)
+        {
+            int rc = raw.sqlite3_step(_statement);
+            raw.sqlite3_reset(_statement);
+            if (rc == raw.SQLITE_DONE) return;
+            // Another program holds the lock: wait for it as long as the store's other statements do.
+            bool busy = rc is raw.SQLITE_BUSY or raw.SQLITE_LOCKED;
+            if (!busy || Stopwatch.GetElapsedTime(started).TotalSeconds >= _timeoutSeconds) throw Failure(rc);
+            Thread.Sleep(BusyPauseMs);
+        }
+    }
+
+    private SqliteException Failure(int rc) => new(raw.sqlite3_errmsg(_db).utf8_to_string(), rc);
 }
