@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Cubeyard.Platform.Logging;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.Storage;
@@ -16,7 +17,12 @@ public static class LevelSaving
     /// <summary>World height at which restored loose cubes lie.</summary>
     public const float RestoredCubeHeight = 0.6f;
 
+    private static bool _saveCompiled;
+
     /// <summary>Saves the level built, in one transaction.</summary>
+    // Called only at pause and quit, so the runtime would run it unoptimised and compile its loop in the middle of a
+    // save; it is compiled fully optimised instead, ahead of the first pause (see PrepareSave).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Save(GameManager game)
     {
         using (Prefs.Batch())
@@ -41,6 +47,7 @@ public static class LevelSaving
     /// </summary>
     public static void SaveFreshLevel(GameManager game, Transform level)
     {
+        PrepareSave(game);
         using (Prefs.Batch())
         {
             Prefs.SetInt("LastPlayedLevel", game.BuiltLevelNumber);
@@ -55,6 +62,7 @@ public static class LevelSaving
     /// <summary>Recreates the saved loose cubes of the level just built, at their saved x and z.</summary>
     public static void RestoreLooseCubes(GameManager game)
     {
+        PrepareSave(game);
         var container = game.FirstChildOfCurrentLevelTransform;
         if (container == null || !container.GameObject || game.AllCubesForLevelSaving.Length == 0) return;
         int n = ProgressKeys.GetInt("LastPlayedLevelCubeCount");
@@ -69,18 +77,30 @@ public static class LevelSaving
         int skipped = 0;
         for (int k = 0; k < n; k++)
         {
-            float x = Prefs.GetFloat("Cube" + k + "x", float.NaN);
-            float z = Prefs.GetFloat("Cube" + k + "z", float.NaN);
+            float x = Prefs.GetFloat(CubeSaveKeys.X(k), float.NaN);
+            float z = Prefs.GetFloat(CubeSaveKeys.Z(k), float.NaN);
             if (float.IsNaN(x) || float.IsNaN(z))
             {
                 skipped++;
                 continue;
             }
-            var template = game.FindCorrectCube(Prefs.GetString("Cube" + k + "type"));
+            var template = game.FindCorrectCube(Prefs.GetString(CubeSaveKeys.Type(k)));
             var position = new Vector3(x + offset.X, RestoredCubeHeight, z + offset.Z);
             game.Instantiate(template, position, Quaternion.Identity, container);
         }
         if (skipped > 0) Log.Warning($"{skipped} of {n} saved cubes have no stored position; left out");
+    }
+
+    /// <summary>
+    /// Does, while a level is being built, the work a first pause would otherwise do on its frame: the keys of every
+    /// cube the level can hold, and the save's compiled code (once a run).
+    /// </summary>
+    private static void PrepareSave(GameManager game)
+    {
+        CubeSaveKeys.Prepare(MostCubes(game));
+        if (_saveCompiled) return;
+        _saveCompiled = true;
+        RuntimeHelpers.PrepareMethod(typeof(LevelSaving).GetMethod(nameof(Save))!.MethodHandle);
     }
 
     private static void SaveChild(Transform child, Vector3 offset, ref int n)

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.InteropServices;
 
 namespace Cubeyard.Platform.Storage;
 
@@ -43,16 +44,21 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     /// <summary>Puts a value as it is (used by the SQLite store to fill its read cache).</summary>
     internal void Put(string key, PreferenceValue value) => _values[key] = value;
 
-    /// <summary>Whether <paramref name="key"/> holds exactly <paramref name="value"/> (same kind, same bits; never for NaN).</summary>
-    internal bool Holds(string key, PreferenceValue value)
+    /// <summary>
+    /// Puts <paramref name="value"/> under <paramref name="key"/> with one look-up and tells whether it changed what
+    /// was held (same kind and same bits is no change; NaN always is).
+    /// </summary>
+    internal bool Replace(string key, PreferenceValue value)
     {
-        if (!_values.TryGetValue(key, out var v) || v.Kind != value.Kind) return false;
-        return v.Kind switch
+        ref var held = ref CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out bool existed);
+        bool same = existed && held.Kind == value.Kind && held.Kind switch
         {
-            PreferenceKind.Int => v.IntValue == value.IntValue,
-            PreferenceKind.Float => !float.IsNaN(v.FloatValue) && BitConverter.SingleToInt32Bits(v.FloatValue) == BitConverter.SingleToInt32Bits(value.FloatValue),
-            _ => string.Equals(v.Text, value.Text, StringComparison.Ordinal),
+            PreferenceKind.Int => held.IntValue == value.IntValue,
+            PreferenceKind.Float => !float.IsNaN(held.FloatValue) && BitConverter.SingleToInt32Bits(held.FloatValue) == BitConverter.SingleToInt32Bits(value.FloatValue),
+            _ => string.Equals(held.Text, value.Text, StringComparison.Ordinal),
         };
+        held = value;
+        return !same;
     }
 
     public void Dispose() { }

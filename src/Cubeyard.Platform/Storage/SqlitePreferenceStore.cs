@@ -140,6 +140,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         if (--_batchDepth == 0) Flush();
     }
 
+    /// <summary>Waits for the writer's commit (and a checkpoint chained to it), if one is in flight.</summary>
+    internal void WaitForWriter() => Settle();
+
     /// <summary>Journal checkpoints the worker has finished, after waiting for one in flight.</summary>
     internal int WorkerCheckpoints
     {
@@ -193,11 +196,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         // The file already holds this very value (nothing waits for that key): storing it again would change nothing.
         // A pause saves every loose cube; most lie where they lay at the last pause. A value the writer is still
         // committing counts as held: if that commit fails, it comes back to the pending writes.
-        if (_pending.Affects(key) || !Cache.Holds(key, value))
-        {
-            Cache.Put(key, value);
-            _pending.Set(key, value);
-        }
+        if (Cache.Replace(key, value) || _pending.Affects(key)) _pending.Set(key, value);
         if (_batchDepth == 0) Flush();
     }
 
