@@ -75,6 +75,47 @@ public class LevelSavingTests
     }
 
     [Fact]
+    public void A_pause_with_hundreds_of_loose_cubes_reaches_the_file_whole_in_one_transaction()
+    {
+        const int Cubes = 300;
+        using var folder = new TempFolder();
+        string path = folder.File(PreferenceStores.FileName);
+        using (var seed = new SqlitePreferenceStore(path))
+        {
+            seed.SetInt("LevelNumber", 40);
+            seed.SetInt("LastPlayedLevel", 4);
+        }
+        var file = new SqlitePreferenceStore(path);
+        int begins = 0, commits = 0;
+        using (var play = new Play(wrap: _ => file))
+        {
+            play.Seconds(0.3f);
+            ClearLooseCubes(play);
+            for (int i = 0; i < Cubes; i++) DropCube(play, i % play.Game.AllCubesForLevelSaving.Length, -6f + 0.04f * i, 24f);
+            play.Seconds(0.2f);
+            file.FailStep = step =>
+            {
+                if (step == "begin") Interlocked.Increment(ref begins);
+                if (step == "commit") Interlocked.Increment(ref commits);
+                return false;
+            };
+            play.World.Pause(true);
+            file.WaitForWriter();
+            Assert.Equal((1, 1), (begins, commits));
+            Assert.Equal(0, file.PendingCount);
+        }
+
+        using var reopened = new SqlitePreferenceStore(path);
+        Assert.True(reopened.TryGetInt("LastPlayedLevelCubeCount", out int count) && count == Cubes);
+        for (int i = 0; i < Cubes; i++)
+        {
+            Assert.True(reopened.TryGetFloat(CubeSaveKeys.X(i), out _), CubeSaveKeys.X(i));
+            Assert.True(reopened.TryGetFloat(CubeSaveKeys.Z(i), out _), CubeSaveKeys.Z(i));
+            Assert.True(reopened.TryGetString(CubeSaveKeys.Type(i), out _), CubeSaveKeys.Type(i));
+        }
+    }
+
+    [Fact]
     public void A_smaller_save_leaves_the_old_entries_and_the_restore_reads_only_its_own()
     {
         var store = new MemoryPreferenceStore();

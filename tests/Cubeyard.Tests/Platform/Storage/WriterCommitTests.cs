@@ -129,6 +129,32 @@ public sealed class WriterCommitTests : IDisposable
         Assert.Contains(Log.Recent(), l => l.Level == LogLevel.Warning && l.Message.Contains("takes writes again"));
     }
 
+    [Fact]
+    public void A_pause_save_refused_by_a_lock_on_the_writer_is_logged_and_stored_once_the_lock_is_gone()
+    {
+        using var store = new SqlitePreferenceStore(DbPath);
+        var prefs = new Preferences(store);
+        using (var other = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        {
+            other.Open();
+            using var hold = other.CreateCommand();
+            hold.CommandText = "BEGIN EXCLUSIVE";
+            hold.ExecuteNonQuery();
+            Save(prefs, PauseSave, 5);
+            Assert.True(store.HasWriteFailed);
+            Assert.Equal(PauseSave, store.PendingCount);
+            hold.CommandText = "ROLLBACK";
+            hold.ExecuteNonQuery();
+        }
+        Assert.Contains(Log.Recent(), l => l.Level == LogLevel.Error && l.Message.Contains("keeps its earlier state"));
+
+        prefs.SetInt("PlayerPower", 4);
+        store.WaitForWriter();
+
+        Assert.Equal(0, store.PendingCount);
+        Assert.Equal(PauseSave + 1, FileValues().Count);
+    }
+
     /// <summary>A pause save: <paramref name="count"/> keys set to <paramref name="value"/> in one batch.</summary>
     private static void Save(Preferences prefs, int count, int value)
     {
