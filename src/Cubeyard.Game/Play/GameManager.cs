@@ -121,6 +121,7 @@ public sealed class GameManager : Component
 
         var template = World.Resources.LoadTemplate(LevelNumbering.TemplatePath(level));
         var built = Instantiate(template, LevelInstantiatePositions[i] + right, Quaternion.Identity, LevelParent);
+        LevelSaving.PrepareSave(this);
         // A kill before the next pause must resume this level, not the one saved last.
         if (!RestoresSavedLevel) LevelSaving.SaveFreshLevel(this, built.Transform);
 

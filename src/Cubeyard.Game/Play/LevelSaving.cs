@@ -42,12 +42,28 @@ public static class LevelSaving
     }
 
     /// <summary>
+    /// Does, while a level is being built, the work a first pause would otherwise do on its frame: the keys of every
+    /// cube the level can hold and the save's compiled code. The first build prepares for the largest level, so
+    /// that later builds allocate nothing here.
+    /// </summary>
+    public static void PrepareSave(GameManager game)
+    {
+        if (!_saveCompiled)
+        {
+            _saveCompiled = true;
+            int vehicles = game.TotalVehicleCountPerLevel.Length == 0 ? 0 : game.TotalVehicleCountPerLevel.Max();
+            CubeSaveKeys.Prepare(vehicles * Vehicle.MostCubesThrown);
+            RuntimeHelpers.PrepareMethod(typeof(LevelSaving).GetMethod(nameof(Save))!.MethodHandle);
+        }
+        CubeSaveKeys.Prepare(MostCubes(game));
+    }
+
+    /// <summary>
     /// Stores a level just built fresh as a save at that moment would: its number, no loose cubes and every vehicle
     /// intact, so a kill before the next pause resumes it and never lays another level's cubes or stages on it.
     /// </summary>
     public static void SaveFreshLevel(GameManager game, Transform level)
     {
-        PrepareSave(game);
         using (Prefs.Batch())
         {
             Prefs.SetInt("LastPlayedLevel", game.BuiltLevelNumber);
@@ -62,7 +78,6 @@ public static class LevelSaving
     /// <summary>Recreates the saved loose cubes of the level just built, at their saved x and z.</summary>
     public static void RestoreLooseCubes(GameManager game)
     {
-        PrepareSave(game);
         var container = game.FirstChildOfCurrentLevelTransform;
         if (container == null || !container.GameObject || game.AllCubesForLevelSaving.Length == 0) return;
         int n = ProgressKeys.GetInt("LastPlayedLevelCubeCount");
@@ -89,18 +104,6 @@ public static class LevelSaving
             game.Instantiate(template, position, Quaternion.Identity, container);
         }
         if (skipped > 0) Log.Warning($"{skipped} of {n} saved cubes have no stored position; left out");
-    }
-
-    /// <summary>
-    /// Does, while a level is being built, the work a first pause would otherwise do on its frame: the keys of every
-    /// cube the level can hold, and the save's compiled code (once a run).
-    /// </summary>
-    private static void PrepareSave(GameManager game)
-    {
-        CubeSaveKeys.Prepare(MostCubes(game));
-        if (_saveCompiled) return;
-        _saveCompiled = true;
-        RuntimeHelpers.PrepareMethod(typeof(LevelSaving).GetMethod(nameof(Save))!.MethodHandle);
     }
 
     private static void SaveChild(Transform child, Vector3 offset, ref int n)

@@ -4,7 +4,8 @@ namespace Cubeyard.Platform.Storage;
 
 /// <summary>
 /// Where stored preferences live. Each key holds one value of one kind; a typed read of a missing key or of a value of
-/// another kind reports false. Writes are durable when the call returns.
+/// another kind reports false. Writes are durable when the call returns; a file store may commit a batch of hundreds
+/// of values on a writer thread, readable at once and in the file before the store's next use of it.
 /// </summary>
 public interface IPreferenceStore : IDisposable
 {

@@ -7,8 +7,7 @@ namespace Cubeyard.Platform.Storage;
 /// <summary>
 /// Preferences in a SQLite file: one table <c>preferences(key TEXT PRIMARY KEY, kind TEXT, value)</c>. Every write
 /// goes to the file before the call returns (WAL journal); reads come from a cache filled at open. The write
-/// commands are prepared once and reused, so a lone write costs one statement step, and a batch stores its values
-/// many rows to a statement.
+/// statements are prepared once and reused (<see cref="PreferenceCommands"/>), so a value costs one statement step.
 /// The writes of a batch go to the file in one transaction when its outermost scope ends: all of them or none.
 /// A write that fails (file locked, disk full) keeps its value in memory and goes to the file again, together with
 /// everything else still waiting, with the next write that succeeds.
