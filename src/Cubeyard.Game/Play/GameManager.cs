@@ -109,7 +109,7 @@ public sealed class GameManager : Component
         }
         else
         {
-            Destroy(LevelParent.GetChild(0).GameObject);
+            DestroyBuiltLevel();
         }
 
         BuiltLevelNumber = level;
@@ -153,7 +153,7 @@ public sealed class GameManager : Component
     public void InstantiateRaceBonusLevel()
     {
         int level = LevelNumber;
-        if (LevelParent.ChildCount > 0) Destroy(LevelParent.GetChild(0).GameObject);
+        if (LevelParent.ChildCount > 0) DestroyBuiltLevel();
         BuiltLevelNumber = level;
         RestoresSavedLevel = Prefs.GetInt("LastPlayedLevel") == level;
         LevelRestPosition = RaceBonusLevelInstantiatePosition;
@@ -219,6 +219,14 @@ public sealed class GameManager : Component
     protected override void OnApplicationQuit() => LevelSaving.Save(this);
 
     protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
+
+    /// <summary>Removes the level standing under the level parent; the race vehicles still in it go back to their pool first.</summary>
+    private void DestroyBuiltLevel()
+    {
+        var built = LevelParent.GetChild(0);
+        if (RaceBonusLevelManager.instance is { } race && race) race.GiveBackStones(built);
+        Destroy(built.GameObject);
+    }
 
     private static void HideLastVehicleArrow()
     {

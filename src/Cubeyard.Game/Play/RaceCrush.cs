@@ -35,6 +35,12 @@ public static class RaceCrush
         return go;
     }
 
+    /// <summary>Shows stage <paramref name="stage"/> of a race vehicle and hides its other stages.</summary>
+    public static void ShowOnly(Transform vehicle, int stage)
+    {
+        for (int k = 0; k <= Vehicle.FinalStage; k++) Show(vehicle, k, k == stage);
+    }
+
     private static void Show(Transform vehicle, int stage, bool shown)
     {
         if ((uint)stage < (uint)vehicle.ChildCount) vehicle.GetChild(stage).GameObject.SetActive(shown);

@@ -153,6 +153,7 @@ public static class PlayScene
         race.StoneInstantiatePositions = spots.Select(s => origin + new System.Numerics.Vector3(s.X, 0f, s.Z)).ToArray();
         race.StoneInfoPerSlot = new int[spots.Count];
         (race.BlueStonePrefab, race.RedStonePrefab) = RaceArenaBuilder.Stones(arena, catalog);
+        race.PrestockStones();
     }
 
     private static void WireLevelSwitch(World world, NextLevelManager switcher, PlayArea area, PlayerRig player, CameraManager cameras)

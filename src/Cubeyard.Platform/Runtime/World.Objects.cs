@@ -17,10 +17,10 @@ public sealed partial class World
         return root;
     }
 
-    /// <summary>Builds a template at a world position and rotation, under <paramref name="parent"/> when given.</summary>
+    /// <summary>Builds a template (or takes one built ahead, <see cref="TemplatePool.Prestock"/>) at a world position and rotation, under <paramref name="parent"/> when given.</summary>
     public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        var go = template.Build();
+        var go = Pools.TakeFresh(template) ?? template.Build();
         go.Name = template.Name + "(Clone)";
         go.Transform.LocalPosition = position;
         go.Transform.LocalRotation = rotation;
@@ -39,7 +39,7 @@ public sealed partial class World
     /// <summary>Builds a template as a child of <paramref name="parent"/>, keeping the template's local pose.</summary>
     public GameObject Instantiate(Template template, Transform parent)
     {
-        var go = template.Build();
+        var go = Pools.TakeFresh(template) ?? template.Build();
         go.Name = template.Name + "(Clone)";
         go.Transform.SetParent(parent, false);
         return go;
