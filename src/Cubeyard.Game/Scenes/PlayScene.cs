@@ -38,7 +38,11 @@ public static class PlayScene
         world.Resources.ReadJson<DailyRewardData>("scene/daily");
     }
 
-    public static void Build(World world)
+    /// <param name="prestockLevels">
+    /// Builds one instance of every level template (the bonus level's arrangements and the race arena too) before
+    /// play, so that a level switch makes none. The game does; tests, which play one or two levels, need not.
+    /// </param>
+    public static void Build(World world, bool prestockLevels = false)
     {
         var catalog = LevelCatalog.Load(world.Resources.AssetsDirectory);
         var rig = world.Resources.ReadJson<PlayerRigData>("scene/player");
@@ -53,6 +57,7 @@ public static class PlayScene
         {
             if (!world.Resources.HasTemplate(path)) world.Resources.RegisterTemplate(path, template);
         });
+        if (prestockLevels) PrestockLevels(world, catalog);
         var economy = world.Resources.ReadJson<EconomyData>("scene/economy");
 
         // Managers first: their creation callbacks read only their own stored keys.
@@ -143,6 +148,12 @@ public static class PlayScene
         MoneyFeedbackBuilder.Build(world, hud, hud.Stars[2], dailyData.CoinsAmount);
         // The map's pad is its display in the world: it goes while a bonus countdown runs.
         bonus.LevelMapCanvas = area.LevelMapPad.GameObject;
+    }
+
+    private static void PrestockLevels(World world, LevelCatalog catalog)
+    {
+        foreach (var path in LevelCatalog.LevelPaths) world.Pools.Prestock(world.Resources.LoadTemplate(path), 1);
+        foreach (var arrangement in catalog.BonusArrangements) world.Pools.Prestock(arrangement, 1);
     }
 
     /// <summary>The race's slots are the spots of its layout, where the arena is built.</summary>
