@@ -64,6 +64,8 @@ public static class AutoplayAllocationBench
             var level = NewestLevel();
             var heaviest = new List<(long Bytes, int Frame, string What)>();
             using var sampler = new AllocationSampler();
+            var madeByName = new Dictionary<string, int>();
+            world.TemplateBuilt += t => madeByName[t.Name] = madeByName.GetValueOrDefault(t.Name) + 1;
             for (int i = 0; i < MeasuredFrames; i++)
             {
                 pilot.Tick(world, Dt);
@@ -93,6 +95,8 @@ public static class AutoplayAllocationBench
             report.Figure("bytes in the frame that allocated most", most, "bytes");
             report.Figure($"bytes per frame leaving out the {builds} level-build frames", (double)(total - building) / (MeasuredFrames - builds), "bytes", 0);
             foreach (var (bytes, frame, what) in heaviest) report.Note($"frame {frame}: {bytes:N0} B ({what})");
+            report.Note(madeByName.Count == 0 ? "no template built in the measured frames" : "templates built in the measured frames: " +
+                string.Join(", ", madeByName.OrderByDescending(p => p.Value).Select(p => $"{p.Key} x{p.Value}")));
             foreach (var (type, share) in sampler.Top(TopTypes)) report.Note($"sampled: {share:P0} {type}");
         }
         finally

@@ -220,11 +220,11 @@ public sealed class GameManager : Component
 
     protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
 
-    /// <summary>Removes the level standing under the level parent; the race vehicles still in it go back to their pool first.</summary>
+    /// <summary>Removes the level standing under the level parent; what in it came from the template pool (cubes, race vehicles) goes back first.</summary>
     private void DestroyBuiltLevel()
     {
         var built = LevelParent.GetChild(0);
-        if (RaceBonusLevelManager.instance is { } race && race) race.GiveBackStones(built);
+        World.Pools.GiveBackWithin(built);
         Destroy(built.GameObject);
     }
 

@@ -180,21 +180,6 @@ public sealed class RaceBonusLevelManager : Component
         if (RedStonePrefab != null) World.Pools.Prestock(RedStonePrefab, StoneInstantiatePositions.Length);
     }
 
-    /// <summary>Gives back every race vehicle still standing (or being crushed) under <paramref name="arena"/>, which is about to go.</summary>
-    public void GiveBackStones(Transform arena)
-    {
-        GiveBackChildren(RaceBonusLevelPlayerMove.instance?.BlueStonesParent, arena);
-        var bot = RaceBonusLevelBotManager.instance;
-        GiveBackChildren(bot?.RedStonesParent, arena);
-        GiveBackChildren(bot?.RedStonesTempParent, arena);
-    }
-
-    private void GiveBackChildren(Transform? parent, Transform arena)
-    {
-        if (parent == null || !parent.GameObject || !parent.IsChildOf(arena)) return;
-        for (int i = parent.ChildCount - 1; i >= 0; i--) World.Pools.Give(parent.GetChild(i).GameObject);
-    }
-
     /// <summary>Marks a slot free once its vehicle is gone; a slot outside the table is ignored.</summary>
     public void FreeSlot(int slot)
     {

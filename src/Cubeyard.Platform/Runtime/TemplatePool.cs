@@ -48,9 +48,11 @@ public sealed class TemplatePool
         go.GetComponentsInChildren(_reusables, includeInactive: true);
         for (int i = 0; i < _reusables.Count; i++) _reusables[i].Reuse();
         _reusables.Clear();
-        // The holder stands at the origin, so the local pose set here is the world pose the move keeps.
+        // The holder stands at the origin, so the local pose set here is the world pose the move keeps; the scale
+        // too, which a scaled parent it stood under last had bent.
         go.Transform.LocalPosition = position;
         go.Transform.LocalRotation = rotation;
+        go.Transform.LocalScale = template.BuiltScale;
         go.Transform.SetParent(parent, true);
         return go;
     }
@@ -70,6 +72,21 @@ public sealed class TemplatePool
         _world.Tweens.KillTarget(go.Transform);
         go.Transform.SetParent(holder, false);
         StackOf(_given, template).Push(go);
+    }
+
+    /// <summary>
+    /// Gives back every instance the pool handed out that stands under <paramref name="root"/>, which is about to be
+    /// destroyed: what a level leaves (its cubes, its race vehicles) is kept for the next one.
+    /// </summary>
+    public void GiveBackWithin(Transform root)
+    {
+        // Backwards: each one given back leaves its parent.
+        for (int i = root.ChildCount - 1; i >= 0; i--)
+        {
+            var child = root.GetChild(i);
+            if (child.GameObject.PoolSource != null) Give(child.GameObject);
+            else GiveBackWithin(child);
+        }
     }
 
     /// <summary>A fresh instance built ahead, detached, or null when none waits.</summary>

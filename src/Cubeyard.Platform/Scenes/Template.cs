@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Cubeyard.Platform.Scenes;
 
 /// <summary>
@@ -17,11 +19,15 @@ public sealed class Template
     /// <summary>The template's object name; instances are named this plus "(Clone)".</summary>
     public string Name { get; }
 
+    /// <summary>The local scale of the root as built: the world scale of an instance placed in world space.</summary>
+    internal Vector3 BuiltScale { get; private set; } = Vector3.One;
+
     internal GameObject Build()
     {
         var root = _build();
         if (root.IsLive) throw new InvalidOperationException($"Template '{Name}' must build a detached object, not a live one.");
         root.Name = Name;
+        BuiltScale = root.Transform.LocalScale;
         return root;
     }
 

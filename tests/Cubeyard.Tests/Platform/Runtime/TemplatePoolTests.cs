@@ -115,6 +115,27 @@ public class TemplatePoolTests
     }
 
     [Fact]
+    public void An_instance_given_back_from_under_a_scaled_parent_comes_back_at_the_scale_a_fresh_one_has()
+    {
+        using var world = Worlds.New();
+        var template = new Template("Box", () =>
+        {
+            var go = new GameObject("Box");
+            go.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
+            return go;
+        });
+        var board = world.Add(new GameObject("Board")).Transform;
+        board.LocalScale = new Vector3(4f, 0.1f, 2f);
+        var go = world.Pools.Take(template, Vector3.Zero, Quaternion.Identity, null);
+        go.Transform.SetParent(board, true);  // as a spent cube lands on a bridge segment
+        world.Pools.Give(go);
+
+        var again = world.Pools.Take(template, new Vector3(1f, 0f, 0f), Quaternion.Identity, null);
+        Assert.Same(go, again);
+        Assert.Equal(new Vector3(0.5f, 0.5f, 0.5f), again.Transform.LossyScale);
+    }
+
+    [Fact]
     public void Giving_back_what_the_pool_did_not_hand_out_destroys_it()
     {
         using var world = Worlds.New();
