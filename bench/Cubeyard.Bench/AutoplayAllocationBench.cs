@@ -57,6 +57,8 @@ public static class AutoplayAllocationBench
                 report.Note($"failed: no level stood after {MostStartFrames} frames");
                 return;
             }
+            // What the start-up made ahead (every level, the cubes, the race vehicles) stays in memory.
+            report.Note($"managed heap once the first level stands: {GC.GetTotalMemory(forceFullCollection: true) / 1e6:F1} MB");
             int levelBefore = GameManager.instance.LevelNumber;
             int collectedBefore = PlayerManager.instance.CollectedCubeCount;
             long total = 0, most = 0, building = 0;

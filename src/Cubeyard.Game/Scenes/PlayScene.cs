@@ -39,8 +39,9 @@ public static class PlayScene
     }
 
     /// <param name="prestockLevels">
-    /// Builds one instance of every level template (the bonus level's arrangements and the race arena too) before
-    /// play, so that a level switch makes none. The game does; tests, which play one or two levels, need not.
+    /// Builds one instance of every level template (the bonus level's arrangements and the race arena too) and a
+    /// stock of cubes before play, so that a level switch or a throw makes none. The game does; tests, which play
+    /// one or two levels, need not.
     /// </param>
     public static void Build(World world, bool prestockLevels = false)
     {
@@ -150,10 +151,17 @@ public static class PlayScene
         bonus.LevelMapCanvas = area.LevelMapPad.GameObject;
     }
 
+    /// <summary>
+    /// Cubes of each colour made before play: about as many as the busiest of the first levels has out at once
+    /// (loose and carried); beyond that the pool grows with what is given back.
+    /// </summary>
+    public const int PrestockedCubesPerColour = 96;
+
     private static void PrestockLevels(World world, LevelCatalog catalog)
     {
         foreach (var path in LevelCatalog.LevelPaths) world.Pools.Prestock(world.Resources.LoadTemplate(path), 1);
         foreach (var arrangement in catalog.BonusArrangements) world.Pools.Prestock(arrangement, 1);
+        foreach (var cube in catalog.AllCubesForLevelSaving) world.Pools.Prestock(cube, PrestockedCubesPerColour);
     }
 
     /// <summary>The race's slots are the spots of its layout, where the arena is built.</summary>
