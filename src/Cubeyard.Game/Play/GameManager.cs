@@ -223,9 +223,7 @@ public sealed class GameManager : Component
     /// <summary>Removes the level standing under the level parent; what in it came from the template pool (cubes, race vehicles) goes back first.</summary>
     private void DestroyBuiltLevel()
     {
-        var built = LevelParent.GetChild(0);
-        World.Pools.GiveBackWithin(built);
-        Destroy(built.GameObject);
+        World.Pools.Release(LevelParent.GetChild(0).GameObject);
     }
 
     private static void HideLastVehicleArrow()

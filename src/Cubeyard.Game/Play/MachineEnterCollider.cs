@@ -98,7 +98,7 @@ public sealed class MachineEnterCollider : Component
     {
         CurrentChild = cube;
         if (Station.ChildCount <= 4 && GameManager.instance.MoneyParentObject is { } container)
-            Instantiate(container, Station);
+            World.Pools.Take(container, Station);
         cube.SetParent(Machine.Transform.GetChild(VehicleParentChildIndex), true);
         Grind(cube);
         int price = cube.GameObject.GetComponent<VehicleCube>()?.Price ?? 0;

@@ -25,10 +25,9 @@ public sealed class VehicleCube : Component, IReusable
         BecomeCollectableSoon();
     }
 
-    /// <summary>Thrown again from the pool: not collectable yet and its collider back on, as a new cube's.</summary>
+    /// <summary>Thrown again from the pool (untagged again, not collectable yet): its collider back on, as a new cube's.</summary>
     public void Reuse()
     {
-        GameObject.Tag = "Untagged";
         if (GetComponent<BoxCollider>() is { } collider) collider.Enabled = true;
     }
 

@@ -36,6 +36,7 @@ public static class PlayScene
         world.Resources.ReadJson<LevelMapData>("scene/levelmap");
         world.Resources.ReadJson<GuidanceData>("scene/guidance");
         world.Resources.ReadJson<DailyRewardData>("scene/daily");
+        world.Resources.ReadJson<PrestockData>(PrestockFile);
     }
 
     /// <param name="prestockLevels">
@@ -151,17 +152,19 @@ public static class PlayScene
         bonus.LevelMapCanvas = area.LevelMapPad.GameObject;
     }
 
-    /// <summary>
-    /// Cubes of each colour made before play: about as many as the busiest of the first levels has out at once
-    /// (loose and carried); beyond that the pool grows with what is given back.
-    /// </summary>
-    public const int PrestockedCubesPerColour = 96;
+    public const string PrestockFile = "scene/prestock";
 
     private static void PrestockLevels(World world, LevelCatalog catalog)
     {
-        foreach (var path in LevelCatalog.LevelPaths) world.Pools.Prestock(world.Resources.LoadTemplate(path), 1);
-        foreach (var arrangement in catalog.BonusArrangements) world.Pools.Prestock(arrangement, 1);
-        foreach (var cube in catalog.AllCubesForLevelSaving) world.Pools.Prestock(cube, PrestockedCubesPerColour);
+        var counts = world.Resources.ReadJson<PrestockData>(PrestockFile);
+        var pools = world.Pools;
+        foreach (var path in LevelCatalog.LevelPaths) pools.Prestock(world.Resources.LoadTemplate(path), 1);
+        foreach (var arrangement in catalog.BonusArrangements) pools.Prestock(arrangement, 1);
+        foreach (var cube in catalog.AllCubesForLevelSaving) pools.Prestock(cube, counts.CubesPerColour);
+        pools.Prestock(MoneyTemplates.Bill, counts.Bills);
+        pools.Prestock(MoneyTemplates.Pile, counts.MoneyPiles);
+        pools.Prestock(MoneyTemplates.Container, counts.MoneyContainers);
+        pools.Prestock(MoneyTemplates.PlusMoneyText, counts.PlusMoneyTexts);
     }
 
     /// <summary>The race's slots are the spots of its layout, where the arena is built.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Cubeyard.Platform.Scenes;
 
@@ -34,27 +35,44 @@ public sealed class TemplatePool
 
     /// <summary>
     /// An instance of <paramref name="template"/> at a world pose, under <paramref name="parent"/> when given: one given
-    /// back (reset), else a fresh one, made now when none waits. <see cref="Give"/> takes it back.
+    /// back (its root's tag and scale as built, its <see cref="IReusable"/> components reset), else a fresh one, made
+    /// now when none waits. <see cref="Give"/> takes it back.
     /// </summary>
     public GameObject Take(Template template, Vector3 position, Quaternion rotation, Transform? parent)
     {
-        if (!HolderLive() || !_given.TryGetValue(template, out var given) || !given.TryPop(out var go))
+        if (!TryReuse(template, out var go))
         {
             go = _world.Instantiate(template, position, rotation, parent);
             go.PoolSource = template;
             return go;
         }
-        _reusables.Clear();
-        go.GetComponentsInChildren(_reusables, includeInactive: true);
-        for (int i = 0; i < _reusables.Count; i++) _reusables[i].Reuse();
-        _reusables.Clear();
-        // The holder stands at the origin, so the local pose set here is the world pose the move keeps; the scale
-        // too, which a scaled parent it stood under last had bent.
+        // The holder stands at the origin, so the local pose set here is the world pose the move keeps.
         go.Transform.LocalPosition = position;
         go.Transform.LocalRotation = rotation;
-        go.Transform.LocalScale = template.BuiltScale;
         go.Transform.SetParent(parent, true);
         return go;
+    }
+
+    /// <summary>An instance of <paramref name="template"/> under <paramref name="parent"/> in the template's own local pose, as <see cref="World.Instantiate(Template, Transform)"/> places one.</summary>
+    public GameObject Take(Template template, Transform parent)
+    {
+        if (!TryReuse(template, out var go))
+        {
+            go = _world.Instantiate(template, parent);
+            go.PoolSource = template;
+            return go;
+        }
+        go.Transform.LocalPosition = template.BuiltPosition;
+        go.Transform.LocalRotation = template.BuiltRotation;
+        go.Transform.SetParent(parent, false);
+        return go;
+    }
+
+    /// <summary>Gives back <paramref name="go"/> and everything the pool handed out under it; what did not come from the pool is destroyed.</summary>
+    public void Release(GameObject go)
+    {
+        GiveBackWithin(go.Transform);
+        Give(go);
     }
 
     /// <summary>Takes back an instance <see cref="Take"/> handed out: switched off at once, its tweens killed. Anything else is destroyed.</summary>
@@ -87,6 +105,21 @@ public sealed class TemplatePool
             if (child.GameObject.PoolSource != null) Give(child.GameObject);
             else GiveBackWithin(child);
         }
+    }
+
+    /// <summary>One given back, reset and still switched off under the holder; false when none waits.</summary>
+    private bool TryReuse(Template template, [NotNullWhen(true)] out GameObject? go)
+    {
+        go = null;
+        if (!HolderLive() || !_given.TryGetValue(template, out var given) || !given.TryPop(out go)) return false;
+        _reusables.Clear();
+        go.GetComponentsInChildren(_reusables, includeInactive: true);
+        for (int i = 0; i < _reusables.Count; i++) _reusables[i].Reuse();
+        _reusables.Clear();
+        // A scaled parent it stood under last may have bent its scale.
+        go.Transform.LocalScale = template.BuiltScale;
+        go.Tag = template.BuiltTag;
+        return true;
     }
 
     /// <summary>A fresh instance built ahead, detached, or null when none waits.</summary>

@@ -21,6 +21,11 @@ public sealed class Template
 
     /// <summary>The local scale of the root as built: the world scale of an instance placed in world space.</summary>
     internal Vector3 BuiltScale { get; private set; } = Vector3.One;
+    /// <summary>The local position and rotation of the root as built: its pose under a parent that keeps local values.</summary>
+    internal Vector3 BuiltPosition { get; private set; }
+    internal Quaternion BuiltRotation { get; private set; } = Quaternion.Identity;
+    /// <summary>The tag of the root as built.</summary>
+    internal string BuiltTag { get; private set; } = "Untagged";
 
     internal GameObject Build()
     {
@@ -28,6 +33,9 @@ public sealed class Template
         if (root.IsLive) throw new InvalidOperationException($"Template '{Name}' must build a detached object, not a live one.");
         root.Name = Name;
         BuiltScale = root.Transform.LocalScale;
+        BuiltPosition = root.Transform.LocalPosition;
+        BuiltRotation = root.Transform.LocalRotation;
+        BuiltTag = root.Tag;
         return root;
     }
 
