@@ -96,6 +96,7 @@ public static class AutoplayAllocationBench
             report.Figure($"frames that allocated (of {MeasuredFrames})", allocating, "frames", 0);
             report.Figure("bytes in the frame that allocated most", most, "bytes");
             report.Figure($"bytes per frame leaving out the {builds} level-build frames", (double)(total - building) / (MeasuredFrames - builds), "bytes", 0);
+            report.Figure($"bytes per level-build frame ({builds} builds)", builds == 0 ? 0 : (double)building / builds, "bytes", 0);
             foreach (var (bytes, frame, what) in heaviest) report.Note($"frame {frame}: {bytes:N0} B ({what})");
             report.Note(madeByName.Count == 0 ? "no template built in the measured frames" : "templates built in the measured frames: " +
                 string.Join(", ", madeByName.OrderByDescending(p => p.Value).Select(p => $"{p.Key} x{p.Value}")));
