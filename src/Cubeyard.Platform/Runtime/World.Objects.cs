@@ -24,7 +24,7 @@ public sealed partial class World
     public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         var go = Pools.TakeFresh(template) ?? Build(template);
-        go.Name = template.Name + "(Clone)";
+        go.Name = template.CloneName;
         go.Transform.LocalPosition = position;
         go.Transform.LocalRotation = rotation;
         if (parent != null)
@@ -43,7 +43,7 @@ public sealed partial class World
     public GameObject Instantiate(Template template, Transform parent)
     {
         var go = Pools.TakeFresh(template) ?? Build(template);
-        go.Name = template.Name + "(Clone)";
+        go.Name = template.CloneName;
         go.Transform.SetParent(parent, false);
         return go;
     }

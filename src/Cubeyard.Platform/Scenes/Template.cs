@@ -9,6 +9,7 @@ namespace Cubeyard.Platform.Scenes;
 public sealed class Template
 {
     private readonly Func<GameObject> _build;
+    private string? _cloneName;
 
     public Template(string name, Func<GameObject> build)
     {
@@ -18,6 +19,9 @@ public sealed class Template
 
     /// <summary>The template's object name; instances are named this plus "(Clone)".</summary>
     public string Name { get; }
+
+    /// <summary>The name of every instance, made once rather than at each instantiate.</summary>
+    internal string CloneName => _cloneName ??= Name + "(Clone)";
 
     /// <summary>The local scale of the root as built: the world scale of an instance placed in world space.</summary>
     internal Vector3 BuiltScale { get; private set; } = Vector3.One;
