@@ -111,7 +111,11 @@ public sealed class TemplatePool
     private bool TryReuse(Template template, [NotNullWhen(true)] out GameObject? go)
     {
         go = null;
-        if (!HolderLive() || !_given.TryGetValue(template, out var given) || !given.TryPop(out go)) return false;
+        if (!HolderLive() || !_given.TryGetValue(template, out var given)) return false;
+        var holder = _holder!.Transform;
+        // One destroyed while it waited (a reference held past its return) is dropped.
+        while (given.TryPop(out go) && (!go || go.IsDestroying || go.Transform.Parent != holder)) go = null;
+        if (go == null) return false;
         _reusables.Clear();
         go.GetComponentsInChildren(_reusables, includeInactive: true);
         for (int i = 0; i < _reusables.Count; i++) _reusables[i].Reuse();

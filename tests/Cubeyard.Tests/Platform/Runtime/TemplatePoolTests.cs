@@ -136,6 +136,23 @@ public class TemplatePoolTests
     }
 
     [Fact]
+    public void One_destroyed_while_it_waited_is_never_handed_out()
+    {
+        using var world = Worlds.New();
+        var journal = new List<string>();
+        int builds = 0;
+        var template = CountingTemplate(journal, () => builds++);
+        var go = world.Pools.Take(template, Vector3.Zero, Quaternion.Identity, null);
+        world.Pools.Give(go);
+        world.Destroy(go);  // a reference held past its return
+        world.Frames(1);
+        var next = world.Pools.Take(template, Vector3.Zero, Quaternion.Identity, null);
+        Assert.NotSame(go, next);
+        Assert.True(next);
+        Assert.Equal(2, builds);
+    }
+
+    [Fact]
     public void Giving_back_what_the_pool_did_not_hand_out_destroys_it()
     {
         using var world = Worlds.New();
