@@ -17,6 +17,18 @@ public static class AutoplayAllocationBench
     /// <summary>Frames stepped from a fresh start before the first level stands (its container exists).</summary>
     private const int MostStartFrames = 600;
     private const float Dt = 1f / 60f;
+    /// <summary>How many of the heaviest frames and sampled types are listed to name the sources.</summary>
+    private const int TopFrames = 10, TopTypes = 12;
+
+    private static string LevelName(object? level) => level is Cubeyard.Platform.Scenes.Transform t ? "in " + t.GameObject.Name : "no level";
+
+    private static void Keep(List<(long Bytes, int Frame, string What)> heaviest, long bytes, int frame, string what)
+    {
+        if (heaviest.Count == TopFrames && heaviest[^1].Bytes >= bytes) return;
+        heaviest.Add((bytes, frame, what));
+        heaviest.Sort((a, b) => b.Bytes.CompareTo(a.Bytes));
+        if (heaviest.Count > TopFrames) heaviest.RemoveAt(TopFrames);
+    }
 
     /// <summary>The level most recently built under the level parent (the old one lingers until the frame ends).</summary>
     private static object? NewestLevel()
@@ -45,28 +57,38 @@ public static class AutoplayAllocationBench
                 report.Note($"failed: no level stood after {MostStartFrames} frames");
                 return;
             }
+            // What the start-up made ahead (every level, the cubes, the race vehicles) stays in memory.
+            report.Note($"managed heap once the first level stands: {GC.GetTotalMemory(forceFullCollection: true) / 1e6:F1} MB");
             int levelBefore = GameManager.instance.LevelNumber;
             int collectedBefore = PlayerManager.instance.CollectedCubeCount;
             long total = 0, most = 0, building = 0;
             int allocating = 0, builds = 0;
             var level = NewestLevel();
+            var heaviest = new List<(long Bytes, int Frame, string What)>();
+            using var sampler = new AllocationSampler();
+            var madeByName = new Dictionary<string, int>();
+            world.TemplateBuilt += t => madeByName[t.Name] = madeByName.GetValueOrDefault(t.Name) + 1;
             for (int i = 0; i < MeasuredFrames; i++)
             {
                 pilot.Tick(world, Dt);
+                sampler.Listening = true;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 world.Step(Dt);
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                sampler.Listening = false;
                 total += bytes;
                 most = Math.Max(most, bytes);
                 if (bytes > 0) allocating++;
                 var now = NewestLevel();
-                if (now != level)
+                bool built = now != level;
+                if (built)
                 {
                     // A level switch builds the next level's whole scene: counted, and shown apart as well.
                     builds++;
                     building += bytes;
                     level = now;
                 }
+                if (bytes > 0) Keep(heaviest, bytes, i, built ? "builds " + ((Cubeyard.Platform.Scenes.Transform)now!).GameObject.Name : LevelName(level));
             }
             report.Note($"first level built after {start} frames; levels {levelBefore} to {GameManager.instance.LevelNumber} played, money {GameManager.instance.PlayerMoney}");
             report.Note("only the game's frame is counted: the autopilot's thinking is the player's part");
@@ -74,6 +96,11 @@ public static class AutoplayAllocationBench
             report.Figure($"frames that allocated (of {MeasuredFrames})", allocating, "frames", 0);
             report.Figure("bytes in the frame that allocated most", most, "bytes");
             report.Figure($"bytes per frame leaving out the {builds} level-build frames", (double)(total - building) / (MeasuredFrames - builds), "bytes", 0);
+            report.Figure($"bytes per level-build frame ({builds} builds)", builds == 0 ? 0 : (double)building / builds, "bytes", 0);
+            foreach (var (bytes, frame, what) in heaviest) report.Note($"frame {frame}: {bytes:N0} B ({what})");
+            report.Note(madeByName.Count == 0 ? "no template built in the measured frames" : "templates built in the measured frames: " +
+                string.Join(", ", madeByName.OrderByDescending(p => p.Value).Select(p => $"{p.Key} x{p.Value}")));
+            foreach (var (type, share) in sampler.Top(TopTypes)) report.Note($"sampled: {share:P0} {type}");
         }
         finally
         {

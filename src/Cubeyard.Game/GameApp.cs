@@ -14,7 +14,7 @@ public static class GameApp
         var world = new World(options);
         try
         {
-            Register(world, introSeconds);
+            Register(world, introSeconds, prestockLevels: true);
             // The play scene is built behind the intro; its data files are checked now, so a bad one stops the start.
             PlayScene.CheckData(world);
             world.LoadScene(StartupScene.Index);
@@ -29,10 +29,11 @@ public static class GameApp
     }
 
     /// <summary>The start-up scene (0), the play scene (1) and the SDK's views.</summary>
-    public static void Register(World world, float introSeconds = SDKStarter.IntroSeconds)
+    /// <param name="prestockLevels">The play scene builds every level ahead (<see cref="PlayScene.Build"/>).</param>
+    public static void Register(World world, float introSeconds = SDKStarter.IntroSeconds, bool prestockLevels = false)
     {
         world.RegisterScene(StartupScene.Index, StartupScene.Name, w => StartupScene.Build(w, introSeconds));
-        world.RegisterScene(PlayScene.Index, "Play", PlayScene.Build);
+        world.RegisterScene(PlayScene.Index, "Play", w => PlayScene.Build(w, prestockLevels));
         RateUsViewBuilder.Register(world);
     }
 

@@ -46,7 +46,8 @@ public sealed partial class Autopilot
     {
         _skipClearSeconds += dt;
         if (_skipClearSeconds > 6f) { _skipped.Clear(); _skipClearSeconds = 0f; }
-        if (_cube != null && (!_cube.GameObject || !_cube.GameObject.CompareTag("VehicleCube"))) _cube = null;
+        // A cube gone back to the pool (its level left) is switched off, not destroyed.
+        if (_cube != null && (!_cube.GameObject || !_cube.GameObject.ActiveInHierarchy || !_cube.GameObject.CompareTag("VehicleCube"))) _cube = null;
         if (_cube != null && Flat(_cube.Position - position).Length() < 0.8f)
         {
             _skipped.Add(_cube);

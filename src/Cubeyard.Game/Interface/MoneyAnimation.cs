@@ -1,12 +1,13 @@
 using System.Numerics;
+using Cubeyard.Platform.Physics;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.Timing;
 using Cubeyard.Platform.Tweening;
 
 namespace Cubeyard.Game.Interface;
 
-/// <summary>A picked-up bonus cash object flies to the money counter and is removed there.</summary>
-public sealed class MoneyAnimation : Component
+/// <summary>A picked-up bonus cash object flies to the money counter and goes back to the pool there.</summary>
+public sealed class MoneyAnimation : Component, IReusable
 {
     /// <summary>World units a frame at the design frame rate.</summary>
     public const float StepPerFrame = 0.4f;
@@ -23,8 +24,17 @@ public sealed class MoneyAnimation : Component
         if (MoneyFlight.Advance(Transform, ref CurrentWorldPos, StepPerFrame, Time.DeltaTime))
         {
             Enabled = false;
-            Destroy(GameObject);
+            World.Pools.Give(GameObject);
         }
+    }
+
+    /// <summary>Thrown again from the pool: still, and collectable, as a new one.</summary>
+    public void Reuse()
+    {
+        Enabled = false;
+        _startFrame = -1;
+        CurrentWorldPos = default;
+        if (GetComponent<Collider>() is { } collider) collider.Enabled = true;
     }
 
     /// <summary>Starts the flight. It aims at the real target from the start, so cash near the origin is not taken for arrived.</summary>

@@ -68,9 +68,9 @@ public sealed class CollectCube : Component
 
     private void PickUpCash(GameObject cash, Collider collider)
     {
-        // Retag and drop the collider at once: a cash object must never be credited twice.
+        // Retag and switch the collider off at once: a cash object must never be credited twice.
         cash.Tag = "Untagged";
-        World.Destroy(collider);
+        collider.Enabled = false;
         UIManager.instance.StartAnimateMoneyRoutine(cash);
         var game = GameManager.instance;
         game.AddMoney(CashValue);

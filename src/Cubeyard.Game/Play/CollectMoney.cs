@@ -32,7 +32,7 @@ public sealed class CollectMoney : Component
 
         if (game.PlusMoneyAnimationObject != null && player.PlayerCanvas != null)
         {
-            CurrentMoneyAnimationObject = Instantiate(game.PlusMoneyAnimationObject, player.PlayerCanvas);
+            CurrentMoneyAnimationObject = World.Pools.Take(game.PlusMoneyAnimationObject, player.PlayerCanvas);
             var text = CurrentMoneyAnimationObject.Transform.ChildCount > 0
                 ? CurrentMoneyAnimationObject.Transform.GetChild(0).GameObject.GetComponent<Text>()
                 : null;

@@ -109,7 +109,7 @@ public sealed class GameManager : Component
         }
         else
         {
-            Destroy(LevelParent.GetChild(0).GameObject);
+            DestroyBuiltLevel();
         }
 
         BuiltLevelNumber = level;
@@ -154,7 +154,7 @@ public sealed class GameManager : Component
     public void InstantiateRaceBonusLevel()
     {
         int level = LevelNumber;
-        if (LevelParent.ChildCount > 0) Destroy(LevelParent.GetChild(0).GameObject);
+        if (LevelParent.ChildCount > 0) DestroyBuiltLevel();
         BuiltLevelNumber = level;
         RestoresSavedLevel = Prefs.GetInt("LastPlayedLevel") == level;
         LevelRestPosition = RaceBonusLevelInstantiatePosition;
@@ -220,6 +220,12 @@ public sealed class GameManager : Component
     protected override void OnApplicationQuit() => LevelSaving.Save(this);
 
     protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
+
+    /// <summary>Removes the level standing under the level parent; what in it came from the template pool (cubes, race vehicles) goes back first.</summary>
+    private void DestroyBuiltLevel()
+    {
+        World.Pools.Release(LevelParent.GetChild(0).GameObject);
+    }
 
     private static void HideLastVehicleArrow()
     {

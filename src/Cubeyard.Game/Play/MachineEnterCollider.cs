@@ -98,7 +98,7 @@ public sealed class MachineEnterCollider : Component
     {
         CurrentChild = cube;
         if (Station.ChildCount <= 4 && GameManager.instance.MoneyParentObject is { } container)
-            Instantiate(container, Station);
+            World.Pools.Take(container, Station);
         cube.SetParent(Machine.Transform.GetChild(VehicleParentChildIndex), true);
         Grind(cube);
         int price = cube.GameObject.GetComponent<VehicleCube>()?.Price ?? 0;
@@ -115,8 +115,6 @@ public sealed class MachineEnterCollider : Component
     private void Grind(Transform cube)
     {
         cube.LocalJumpTo(MachineJumpPosition, 2f, 1, 0.8f);
-        // Hosted by the cube itself, as a pooled step: a load of hundreds would otherwise make as many iterators.
-        if (cube.GameObject.GetComponent<VehicleCube>() is { } vc) vc.StartDelayed(AnimationDuration, static c => CubePool.Give(c.GameObject));
-        else Destroy(cube.GameObject, AnimationDuration.Seconds);
+        CubePool.GiveAfter(cube, AnimationDuration);
     }
 }

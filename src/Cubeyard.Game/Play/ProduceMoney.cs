@@ -24,7 +24,7 @@ public sealed class ProduceMoney : Component
         var container = Station.GetChild(4);
         for (int i = 0; i < HowMany; i++)
         {
-            var pile = Instantiate(MoneyPrefab, container);
+            var pile = World.Pools.Take(MoneyPrefab, container);
             pile.Transform.Rotation = Angles.Euler(0f, 90f, 0f);
             pile.Transform.LocalPosition = MoneyInstantiatePosition;
             int n = container.ChildCount - 1;

@@ -8,7 +8,7 @@ namespace Cubeyard.Game.Play;
 /// one every 0.04 s counted in whole frames, throws a cube on one step in four and two at the end, then frees its
 /// slot and is removed.
 /// </summary>
-public sealed class RaceBonusLevelBotVehicle : Component
+public sealed class RaceBonusLevelBotVehicle : Component, IReusable
 {
     public int LastOpenedSmashedVehicleIndex;
     public bool ShouldSmash;
@@ -24,6 +24,18 @@ public sealed class RaceBonusLevelBotVehicle : Component
         DidSmashStarted = false;
         ShouldSmash = false;
         LastOpenedSmashedVehicleIndex = 0;
+    }
+
+    /// <summary>Back to intact, as a fresh vehicle stands once started.</summary>
+    public void Reuse()
+    {
+        DidSmashStarted = false;
+        ShouldSmash = false;
+        LastOpenedSmashedVehicleIndex = 0;
+        CurrentTimeTotal = 0f;
+        CurrentCube = null;
+        WhichStoneSlot = 0;
+        RaceCrush.ShowOnly(Transform, 0);
     }
 
     public void StartSmashRoutine(float dur) => StartCoroutine(SmashRoutine(dur));
@@ -51,7 +63,7 @@ public sealed class RaceBonusLevelBotVehicle : Component
         var bot = RaceBonusLevelBotManager.instance;
         if (bot != null && bot && bot.WhichTarget == RaceBonusLevelBotManager.TargetStone) bot.AgentDecideNextMove();
         RaceBonusLevelManager.instance.FreeSlot(WhichStoneSlot);
-        Destroy(GameObject);
+        World.Pools.Give(GameObject);
     }
 
     private void Throw(float minDistance, float maxDistance)

@@ -4,6 +4,7 @@ using Cubeyard.Game.Interface;
 using Cubeyard.Platform.Logging;
 using Cubeyard.Platform.Physics;
 using Cubeyard.Platform.Scenes;
+using Cubeyard.Platform.Timing;
 using Cubeyard.Platform.Tweening;
 
 namespace Cubeyard.Game.Play;
@@ -19,6 +20,7 @@ public sealed class RaceBonusLevelBridgeCollider : Component
     /// <summary>Spent cubes fly this far past the segment along the world's forward axis, world units.</summary>
     public static readonly Vector3 SpentCubeFlight = new(0f, 0f, 10.22f);
     public const float SpentCubeSeconds = 0.6f, SpentCubeLife = 0.65f;
+    private static readonly WaitForSeconds SpentCubeWait = new(SpentCubeLife);
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -71,7 +73,7 @@ public sealed class RaceBonusLevelBridgeCollider : Component
             var cube = stack.GetChild(stack.ChildCount - 1);
             cube.SetParent(segment, true);
             cube.JumpTo(landing, 6f, 1, SpentCubeSeconds);
-            Destroy(cube.GameObject, SpentCubeLife);
+            CubePool.GiveAfter(cube, SpentCubeWait);
         }
         return true;
     }

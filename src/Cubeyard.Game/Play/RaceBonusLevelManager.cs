@@ -164,10 +164,20 @@ public sealed class RaceBonusLevelManager : Component
             Log.Warning($"race slot {slot}: no {(red ? "red" : "blue")} vehicle template or parent in the arena; the slot stays free");
             return;
         }
-        var go = Instantiate(template, StoneInstantiatePositions[slot], Angles.Euler(0f, StoneYaw, 0f), parent);
+        var go = World.Pools.Take(template, StoneInstantiatePositions[slot], Angles.Euler(0f, StoneYaw, 0f), parent);
         if (red) go.GetComponent<RaceBonusLevelBotVehicle>()!.WhichStoneSlot = slot;
         else go.GetComponent<RaceBonusLevelVehicle>()!.WhichStoneSlot = slot;
         StoneInfoPerSlot[slot] = red ? 2 : 1;
+    }
+
+    /// <summary>
+    /// Makes, before play, as many vehicles of each side as there are slots: no more stand at once, since a slot
+    /// is filled again only once its vehicle is given back.
+    /// </summary>
+    public void PrestockStones()
+    {
+        if (BlueStonePrefab != null) World.Pools.Prestock(BlueStonePrefab, StoneInstantiatePositions.Length);
+        if (RedStonePrefab != null) World.Pools.Prestock(RedStonePrefab, StoneInstantiatePositions.Length);
     }
 
     /// <summary>Marks a slot free once its vehicle is gone; a slot outside the table is ignored.</summary>

@@ -11,7 +11,7 @@ namespace Cubeyard.Game.Play;
 /// A blue parked vehicle of the race: only the player's race vehicle crushes it, one stage every 0.035 s of
 /// contact, throwing a cube on one step in four and two at the end, when it frees its slot and is removed.
 /// </summary>
-public sealed class RaceBonusLevelVehicle : Component
+public sealed class RaceBonusLevelVehicle : Component, IReusable
 {
     public int LastOpenedSmashedVehicleIndex;
     public bool ShouldSmash;
@@ -31,6 +31,18 @@ public sealed class RaceBonusLevelVehicle : Component
         ShouldSmash = false;
         LastOpenedSmashedVehicleIndex = 0;
         DidSmashStarted = false;
+    }
+
+    /// <summary>Back to intact, as a fresh vehicle stands once started.</summary>
+    public void Reuse()
+    {
+        ShouldSmash = false;
+        LastOpenedSmashedVehicleIndex = 0;
+        DidSmashStarted = false;
+        CurrentTimeTotal = 0f;
+        WhichStoneSlot = 0;
+        RaceCrush.ShowOnly(Transform, 0);
+        AdjustBoxColliderSize();
     }
 
     public void StartSmashRoutine(float dur) => StartCoroutine(SmashRoutine(dur));
@@ -68,7 +80,7 @@ public sealed class RaceBonusLevelVehicle : Component
         RaceCrush.Throw(Transform, CubePrefab, mover.BlueCubesParent, 0.2f, 2.0f);
         RaceCrush.Throw(Transform, CubePrefab, mover.BlueCubesParent, 0.2f, 2.0f);
         RaceBonusLevelManager.instance.FreeSlot(WhichStoneSlot);
-        Destroy(GameObject);
+        World.Pools.Give(GameObject);
     }
 
     private void StageStep()

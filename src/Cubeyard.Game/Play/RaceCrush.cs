@@ -27,12 +27,19 @@ public static class RaceCrush
     {
         if (cube == null) return null;
         var origin = vehicle.Position;
-        var go = World.RequireCurrent.Instantiate(cube, origin, Quaternion.Identity, null);
-        if (parent != null && parent.GameObject) go.Transform.SetParent(parent, true);
+        var go = parent != null && parent.GameObject
+            ? CubePool.Take(cube, origin, parent)
+            : World.RequireCurrent.Instantiate(cube, origin, Quaternion.Identity, null);
         float a = RandomRange.Float(0f, 360f) * Angles.Deg2Rad;
         float r = RandomRange.Float(minDistance, maxDistance);
         go.Transform.JumpTo(new Vector3(origin.X + r * MathF.Cos(a), Vehicle.CubeLandingHeight, origin.Z + r * MathF.Sin(a)), 2f, 1, 0.2f);
         return go;
+    }
+
+    /// <summary>Shows stage <paramref name="stage"/> of a race vehicle and hides its other stages.</summary>
+    public static void ShowOnly(Transform vehicle, int stage)
+    {
+        for (int k = 0; k <= Vehicle.FinalStage; k++) Show(vehicle, k, k == stage);
     }
 
     private static void Show(Transform vehicle, int stage, bool shown)

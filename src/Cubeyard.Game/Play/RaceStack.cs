@@ -24,7 +24,8 @@ public static class RaceStack
         go.Transform.SetParent(stack, true);
         go.Transform.LocalJumpTo(grid.Position(stack.ChildCount - 1), 2f, 1, 0.6f);
         go.Transform.LocalRotation = Quaternion.Identity;
-        World.RequireCurrent.Destroy(cube);
+        // Switched off rather than destroyed: a cube from the pool keeps its collider for its next throw.
+        cube.Enabled = false;
         if (go.GetComponent<VehicleCube>() is { } vc) vc.StartCoroutine(StopTrailLater(vc));
         return true;
     }

@@ -194,22 +194,22 @@ public sealed class Vehicle : Component
     private void ThrowCube(float minDistance, float maxDistance)
     {
         if (CubePrefab == null) return;
-        CurrentCube = Throw(CubePrefab, minDistance, maxDistance, pooled: true);
+        CurrentCube = Throw(CubePrefab, minDistance, maxDistance);
     }
 
     private void ThrowCash()
     {
         var template = BonusLevelManager.instance.BonusLevelMoneyPrefab;
         if (template == null) return;
-        CurrentMoney = Throw(template, 0.2f, 2.0f, pooled: false);
+        CurrentMoney = Throw(template, 0.2f, 2.0f);
     }
 
-    /// <summary>Creates a template at the vehicle and hops it onto the ground a random distance away.</summary>
-    private GameObject Throw(Template template, float minDistance, float maxDistance, bool pooled)
+    /// <summary>Takes a template's instance from the pool at the vehicle and hops it onto the ground a random distance away.</summary>
+    private GameObject Throw(Template template, float minDistance, float maxDistance)
     {
         var origin = Transform.Position;
         var container = GameManager.instance.FirstChildOfCurrentLevelTransform ?? Transform.Parent!.Parent!;
-        var thrown = pooled ? CubePool.Take(template, origin, container) : Instantiate(template, origin, System.Numerics.Quaternion.Identity, container);
+        var thrown = World.Pools.Take(template, origin, System.Numerics.Quaternion.Identity, container);
         float a = RandomRange.Float(0f, 360f) * Cubeyard.Platform.Mathx.Angles.Deg2Rad;
         float r = RandomRange.Float(minDistance, maxDistance);
         var target = new Vector3(origin.X + r * MathF.Cos(a), CubeLandingHeight, origin.Z + r * MathF.Sin(a));

@@ -1,16 +1,14 @@
 using Cubeyard.Platform.Effects;
+using Cubeyard.Platform.Physics;
 using Cubeyard.Platform.Scenes;
 
 namespace Cubeyard.Game.Play;
 
 /// <summary>A cube thrown out of a crushed vehicle. It becomes collectable 0.1 s after it appears.</summary>
-public sealed class VehicleCube : Component
+public sealed class VehicleCube : Component, IReusable
 {
     /// <summary>Money value the grinder turns into money (times level number times 2).</summary>
     public int Price;
-    /// <summary>The template this cube was made from when it came from the <see cref="CubePool"/>, which takes it back.</summary>
-    public Template? Source;
-
     private bool _started;
 
     protected override void OnEnable()
@@ -25,6 +23,12 @@ public sealed class VehicleCube : Component
     {
         _started = true;
         BecomeCollectableSoon();
+    }
+
+    /// <summary>Thrown again from the pool (untagged again, not collectable yet): its collider back on, as a new cube's.</summary>
+    public void Reuse()
+    {
+        if (GetComponent<BoxCollider>() is { } collider) collider.Enabled = true;
     }
 
     public void StartTrailEffect() => SetTrail(true);

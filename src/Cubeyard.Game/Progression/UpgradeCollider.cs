@@ -16,7 +16,7 @@ public sealed class UpgradeCollider : Component
         // The piles picked up on the money pad stay under the player after shrinking away; this is where they go.
         var piles = PlayerManager.instance.MoneyCollectParent;
         if (piles != null)
-            for (int i = piles.ChildCount - 1; i >= 0; i--) Destroy(piles.GetChild(i).GameObject);
+            for (int i = piles.ChildCount - 1; i >= 0; i--) World.Pools.Release(piles.GetChild(i).GameObject);
         var tutorial = TutorialManager.instance;
         if (!tutorial.DidUpgradeTutorialComplete)
         {

@@ -14,11 +14,19 @@ public static class BonusLevelBuilder
 {
     public const string ObjectsName = "BonusLevelObjects";
 
-    public static GameObject Build(string name, BonusLevelLayout bonus, LevelCommonLayout common, SceneMaterials materials, Func<SpotLayout, GameObject> vehicle)
+    public static GameObject Build(string name, BonusLevelLayout bonus, Template[] arrangements, LevelCommonLayout common, SceneMaterials materials)
     {
         var root = new GameObject(name);
         var container = Primitives.Node(root, LevelBuilder.ContainerName, Vector3.Zero);
         var objects = Primitives.Node(container, ObjectsName, Vector3.Zero);
+        objects.AddComponent(new BonusLevelInstantiateObjects { InstantiateObjects = arrangements });
+        LotBuilder.Build(bonus.All(), common, materials, bayLines: false).Transform.SetParent(root.Transform, false);
+        return root;
+    }
+
+    /// <summary>One template per arrangement of the bonus lot (its spots, vehicles and bay lines), made once and shared by every bonus level built.</summary>
+    public static Template[] Arrangements(BonusLevelLayout bonus, LevelCommonLayout common, SceneMaterials materials, Func<SpotLayout, GameObject> vehicle)
+    {
         var arrangements = new Template[bonus.Layouts.Count];
         for (int i = 0; i < arrangements.Length; i++)
         {
@@ -26,9 +34,7 @@ public static class BonusLevelBuilder
             string arrangementName = "BonusLayout_" + bonus.Layouts[i].Name;
             arrangements[i] = new Template(arrangementName, () => BuildArrangement(arrangementName, layout, common, materials, vehicle));
         }
-        objects.AddComponent(new BonusLevelInstantiateObjects { InstantiateObjects = arrangements });
-        LotBuilder.Build(bonus.All(), common, materials, bayLines: false).Transform.SetParent(root.Transform, false);
-        return root;
+        return arrangements;
     }
 
     private static GameObject BuildArrangement(string name, LevelLayout layout, LevelCommonLayout common, SceneMaterials materials, Func<SpotLayout, GameObject> vehicle)

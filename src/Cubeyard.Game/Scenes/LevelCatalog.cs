@@ -31,6 +31,7 @@ public sealed class LevelCatalog
     private readonly VehicleModelsLayout _models;
     private readonly CubesLayout _cubes;
     private readonly SceneMaterials _materials = new();
+    private Template[]? _bonusArrangements;
 
     private LevelCatalog(LevelCommonLayout common, VehicleModelsLayout models, CubesLayout cubes, Dictionary<string, LevelLayout> levels, BonusLevelLayout bonus)
     {
@@ -109,7 +110,7 @@ public sealed class LevelCatalog
         {
             var name = path[(path.LastIndexOf('/') + 1)..];
             register(path, path == BonusLevelPath
-                ? new Template(name, () => BonusLevelBuilder.Build(name, _bonus, _common, _materials, BuildVehicle))
+                ? new Template(name, () => BonusLevelBuilder.Build(name, _bonus, BonusArrangements, _common, _materials))
                 : new Template(name, () => LevelBuilder.Build(name, layout, _common, _materials, BuildVehicle)));
         }
         foreach (var kind in _models.Kinds)
@@ -117,6 +118,9 @@ public sealed class LevelCatalog
         foreach (var cube in AllCubesForLevelSaving)
             register("Cubes/" + cube.Name, cube);
     }
+
+    /// <summary>The templates of the bonus level's arrangements, made once: every bonus level built shares them.</summary>
+    public Template[] BonusArrangements => _bonusArrangements ??= BonusLevelBuilder.Arrangements(_bonus, _common, _materials, BuildVehicle);
 
     /// <summary>The bonus level's lot and its arrangements of parked vehicles.</summary>
     public BonusLevelLayout BonusLayout => _bonus;

@@ -75,7 +75,7 @@ public static class MoneyTemplates
         label.Pivot = new Vector2(0.5f, 0.5f);
         label.SizeDelta = new Vector2(480f, 110f);
         // Off screen until the popup's first placement over the player, so it never flashes in the corner.
-        label.AnchoredPosition = new Vector2(-10000f, -10000f);
+        label.AnchoredPosition = PlusMoneyPopup.Hidden;
         // A dark pill under a bright green amount: readable on asphalt, grass and the green money pad alike. The
         // pill comes first on the label so it draws under the text; the popup fits its width to the amount.
         var backing = Ui.Image(label, Color.FromHex("#2C3E50").WithAlpha(0.82f), UiShape.RoundedRect, 50f);

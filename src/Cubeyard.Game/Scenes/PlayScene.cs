@@ -36,9 +36,15 @@ public static class PlayScene
         world.Resources.ReadJson<LevelMapData>("scene/levelmap");
         world.Resources.ReadJson<GuidanceData>("scene/guidance");
         world.Resources.ReadJson<DailyRewardData>("scene/daily");
+        world.Resources.ReadJson<PrestockData>(PrestockFile);
     }
 
-    public static void Build(World world)
+    /// <param name="prestockLevels">
+    /// Builds one instance of every level template (the bonus level's arrangements and the race arena too) and a
+    /// stock of cubes before play, so that a level switch or a throw makes none. The game does; tests, which play
+    /// one or two levels, need not.
+    /// </param>
+    public static void Build(World world, bool prestockLevels = false)
     {
         var catalog = LevelCatalog.Load(world.Resources.AssetsDirectory);
         var rig = world.Resources.ReadJson<PlayerRigData>("scene/player");
@@ -53,6 +59,7 @@ public static class PlayScene
         {
             if (!world.Resources.HasTemplate(path)) world.Resources.RegisterTemplate(path, template);
         });
+        if (prestockLevels) PrestockLevels(world, catalog);
         var economy = world.Resources.ReadJson<EconomyData>("scene/economy");
 
         // Managers first: their creation callbacks read only their own stored keys.
@@ -145,6 +152,21 @@ public static class PlayScene
         bonus.LevelMapCanvas = area.LevelMapPad.GameObject;
     }
 
+    public const string PrestockFile = "scene/prestock";
+
+    private static void PrestockLevels(World world, LevelCatalog catalog)
+    {
+        var counts = world.Resources.ReadJson<PrestockData>(PrestockFile);
+        var pools = world.Pools;
+        foreach (var path in LevelCatalog.LevelPaths) pools.Prestock(world.Resources.LoadTemplate(path), 1);
+        foreach (var arrangement in catalog.BonusArrangements) pools.Prestock(arrangement, 1);
+        foreach (var cube in catalog.AllCubesForLevelSaving) pools.Prestock(cube, counts.CubesPerColour);
+        pools.Prestock(MoneyTemplates.Bill, counts.Bills);
+        pools.Prestock(MoneyTemplates.Pile, counts.MoneyPiles);
+        pools.Prestock(MoneyTemplates.Container, counts.MoneyContainers);
+        pools.Prestock(MoneyTemplates.PlusMoneyText, counts.PlusMoneyTexts);
+    }
+
     /// <summary>The race's slots are the spots of its layout, where the arena is built.</summary>
     private static void WireRaceSlots(RaceBonusLevelManager race, LevelCatalog catalog, Layouts.RaceArenaLayout arena)
     {
@@ -153,6 +175,7 @@ public static class PlayScene
         race.StoneInstantiatePositions = spots.Select(s => origin + new System.Numerics.Vector3(s.X, 0f, s.Z)).ToArray();
         race.StoneInfoPerSlot = new int[spots.Count];
         (race.BlueStonePrefab, race.RedStonePrefab) = RaceArenaBuilder.Stones(arena, catalog);
+        race.PrestockStones();
     }
 
     private static void WireLevelSwitch(World world, NextLevelManager switcher, PlayArea area, PlayerRig player, CameraManager cameras)

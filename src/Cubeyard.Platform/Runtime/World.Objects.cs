@@ -10,6 +10,9 @@ public sealed partial class World
 
     public IReadOnlyList<GameObject> Roots => _roots;
 
+    /// <summary>Raised when an instantiate builds a template anew (none waited in <see cref="Pools"/>); for benchmarks and tools.</summary>
+    public event Action<Template>? TemplateBuilt;
+
     /// <summary>Adds a detached object as a live root: its hierarchy gets its creation callbacks now.</summary>
     public GameObject Add(GameObject root)
     {
@@ -17,11 +20,11 @@ public sealed partial class World
         return root;
     }
 
-    /// <summary>Builds a template at a world position and rotation, under <paramref name="parent"/> when given.</summary>
+    /// <summary>Builds a template (or takes one built ahead, <see cref="TemplatePool.Prestock"/>) at a world position and rotation, under <paramref name="parent"/> when given.</summary>
     public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        var go = template.Build();
-        go.Name = template.Name + "(Clone)";
+        var go = Pools.TakeFresh(template) ?? Build(template);
+        go.Name = template.CloneName;
         go.Transform.LocalPosition = position;
         go.Transform.LocalRotation = rotation;
         if (parent != null)
@@ -39,8 +42,8 @@ public sealed partial class World
     /// <summary>Builds a template as a child of <paramref name="parent"/>, keeping the template's local pose.</summary>
     public GameObject Instantiate(Template template, Transform parent)
     {
-        var go = template.Build();
-        go.Name = template.Name + "(Clone)";
+        var go = Pools.TakeFresh(template) ?? Build(template);
+        go.Name = template.CloneName;
         go.Transform.SetParent(parent, false);
         return go;
     }
@@ -72,6 +75,12 @@ public sealed partial class World
             if (f != null) return f;
         }
         return null;
+    }
+
+    private GameObject Build(Template template)
+    {
+        TemplateBuilt?.Invoke(template);
+        return template.Build();
     }
 
     internal void AddRoot(GameObject go)

@@ -45,6 +45,7 @@ public sealed partial class World : IDisposable
         Resources = new ResourceLibrary(options.AssetsDirectory);
         Prefs = new Preferences(options.PreferenceStore ?? PreferenceStores.Open(options.DataDirectory));
         Services = new ServiceHub(this, options.DataDirectory);
+        Pools = new TemplatePool(this);
     }
 
     /// <summary>The world game code runs in. Set by the constructor; one world runs at a time.</summary>
@@ -71,6 +72,8 @@ public sealed partial class World : IDisposable
     public ResourceLibrary Resources { get; }
     public Preferences Prefs { get; }
     public ServiceHub Services { get; }
+    /// <summary>Template instances made ahead or given back for reuse.</summary>
+    public TemplatePool Pools { get; }
     public bool IsPaused { get; private set; }
     public bool HasQuit { get; private set; }
 

@@ -37,6 +37,8 @@ public sealed class GameObject
     public bool KeepAlive { get; internal set; }
     public IReadOnlyList<Component> Components => _components;
     public int Layer { get; set; }
+    /// <summary>The template a <see cref="Runtime.TemplatePool"/> handed this instance out for; null for anything else.</summary>
+    internal Template? PoolSource { get; set; }
 
     public bool CompareTag(string tag) => Tag == tag;
 

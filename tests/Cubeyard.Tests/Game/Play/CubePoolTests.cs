@@ -32,7 +32,7 @@ public class CubePoolTests
 
         CubePool.Give(cube);
         Assert.False(cube.ActiveInHierarchy);
-        Assert.Equal(1, CubePool.instance!.FreeCount);
+        Assert.Equal(1, CubePool.FreeCount(kind));
 
         var again = CubePool.Take(kind, Second, container);
         Assert.Same(cube, again);
@@ -71,7 +71,7 @@ public class CubePoolTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0L, allocated);
-        Assert.Equal(cubes.Length, CubePool.instance!.FreeCount);
+        Assert.Equal(cubes.Length, CubePool.FreeCount(kind));
     }
 
     [Fact]

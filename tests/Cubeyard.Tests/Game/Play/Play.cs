@@ -13,7 +13,9 @@ namespace Cubeyard.Tests.Game;
 public sealed class Play : IDisposable
 {
     /// <param name="wrap">Puts a store of the test's own (a recorder) between the game and the memory store.</param>
-    public Play(Action<MemoryPreferenceStore>? seed = null, MemoryPreferenceStore? store = null, Func<MemoryPreferenceStore, IPreferenceStore>? wrap = null)
+    /// <param name="prestockLevels">Builds every level and a stock of cubes ahead, as the game's start does.</param>
+    public Play(Action<MemoryPreferenceStore>? seed = null, MemoryPreferenceStore? store = null, Func<MemoryPreferenceStore, IPreferenceStore>? wrap = null,
+        bool prestockLevels = false)
     {
         Log.ToConsole = false;
         Store = store ?? new MemoryPreferenceStore();
@@ -24,7 +26,7 @@ public sealed class Play : IDisposable
         World.Calendar.FixedDayOfMonth = Today;
         try
         {
-            GameApp.Register(World);
+            GameApp.Register(World, prestockLevels: prestockLevels);
             World.LoadScene(Cubeyard.Game.Scenes.PlayScene.Index);
         }
         catch
