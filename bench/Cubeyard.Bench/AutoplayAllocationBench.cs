@@ -8,7 +8,9 @@ namespace Cubeyard.Bench;
 /// <summary>
 /// Bytes the real game allocates per frame over ten minutes of autoplay from a fresh save, counted from the moment
 /// the first level is built: crushing, throwing, collecting, selling, buying and switching levels all happen in it.
-/// The budget is nothing in any frame.
+/// The budget is nothing in any frame. Bytes spent building objects from templates (level builds, cubes thrown
+/// before the pool holds any, the race's new vehicles) are counted exactly by the world and shown apart from the
+/// rest, and the runtime's allocation samples name what the rest is.
 /// </summary>
 public static class AutoplayAllocationBench
 {
@@ -47,18 +49,30 @@ public static class AutoplayAllocationBench
             }
             int levelBefore = GameManager.instance.LevelNumber;
             int collectedBefore = PlayerManager.instance.CollectedCubeCount;
-            long total = 0, most = 0, building = 0;
-            int allocating = 0, builds = 0;
+            long total = 0, most = 0, building = 0, outside = 0;
+            int allocating = 0, allocatingOutside = 0, builds = 0;
             var level = NewestLevel();
+            using var sampler = new AllocationSampler();
             for (int i = 0; i < MeasuredFrames; i++)
             {
                 pilot.Tick(world, Dt);
+                var from = DateTime.UtcNow;
+                long instantiated = world.InstantiatedBytes;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 world.Step(Dt);
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                long built = world.InstantiatedBytes - instantiated;
+                long rest = bytes - built;
                 total += bytes;
                 most = Math.Max(most, bytes);
                 if (bytes > 0) allocating++;
+                if (rest > 0)
+                {
+                    outside += rest;
+                    allocatingOutside++;
+                    // Only frames that built nothing: there every sampled object is one of the rest.
+                    if (built == 0) sampler.Window(from, DateTime.UtcNow);
+                }
                 var now = NewestLevel();
                 if (now != level)
                 {
@@ -74,6 +88,11 @@ public static class AutoplayAllocationBench
             report.Figure($"frames that allocated (of {MeasuredFrames})", allocating, "frames", 0);
             report.Figure("bytes in the frame that allocated most", most, "bytes");
             report.Figure($"bytes per frame leaving out the {builds} level-build frames", (double)(total - building) / (MeasuredFrames - builds), "bytes", 0);
+            report.Figure("bytes per frame besides building objects from templates", (double)outside / MeasuredFrames, "bytes", 0);
+            report.Figure("frames that allocated besides building from templates", allocatingOutside, "frames", 0);
+            var top = sampler.Top(10);
+            if (top.Count > 0) report.Note("what the frames that built nothing from templates allocated (runtime samples, one about every 100 KB):");
+            foreach (var (type, ticks) in top) report.Note($"  {ticks,4} x {type}");
         }
         finally
         {
