@@ -28,6 +28,13 @@ public sealed class HudCounters : Component
 
     /// <summary>Next-level image shown for each value of the level number modulo 10; image 4 means a bonus level is next.</summary>
     private static readonly int[] NextLevelImageByLastDigit = { 0, 0, 1, 1, 4, 2, 2, 3, 3, 4 };
+    /// <summary>Most "n/capacity" texts made ahead for one capacity; a count beyond them is formatted when shown.</summary>
+    private const int MostCapacityTexts = 4096;
+
+    // "0/c" to "c/c" for the capacity last shown: every collected or sold cube redraws the bar, and a fresh string
+    // each time would be all that collecting a cube allocates.
+    private string?[] _capacityTexts = Array.Empty<string?>();
+    private int _capacityTextsFor = -1;
 
     protected override void Start() => AdjustMoneyText();
 
@@ -55,8 +62,7 @@ public sealed class HudCounters : Component
         // A capacity of 0 (a damaged store) shows an empty bar rather than dividing by zero.
         float value = capacity > 0 ? Math.Min((float)count * 100f / capacity, 100f) : 0f;
         if (CapacitySlider != null) CapacitySlider.Value = value;
-        if (CapacitySliderText != null)
-            CapacitySliderText.Value = count.ToString(CultureInfo.InvariantCulture) + "/" + capacity.ToString(CultureInfo.InvariantCulture);
+        if (CapacitySliderText != null) CapacitySliderText.Value = CapacityText(count, capacity);
     }
 
     /// <summary>Shows only the given notice state; the game calls it with false.</summary>
@@ -76,6 +82,22 @@ public sealed class HudCounters : Component
     public void OpenRemainingObjectCountsText() => RemainingObjectsCountText?.Transform.Parent?.GameObject.SetActive(true);
 
     public void CloseRemainingObjectCountsText() => RemainingObjectsCountText?.Transform.Parent?.GameObject.SetActive(false);
+
+    /// <summary>Builds the texts of every count up to a new capacity at once, so collecting never formats one.</summary>
+    private string CapacityText(int count, int capacity)
+    {
+        if (capacity != _capacityTextsFor)
+        {
+            _capacityTextsFor = capacity;
+            int made = Math.Clamp(capacity + 1, 0, MostCapacityTexts);
+            if (_capacityTexts.Length < made) _capacityTexts = new string[made];
+            string of = "/" + capacity.ToString(CultureInfo.InvariantCulture);
+            for (int n = 0; n < made; n++) _capacityTexts[n] = n.ToString(CultureInfo.InvariantCulture) + of;
+            Array.Clear(_capacityTexts, made, _capacityTexts.Length - made);
+        }
+        if ((uint)count < (uint)_capacityTexts.Length && _capacityTexts[count] is { } text) return text;
+        return count.ToString(CultureInfo.InvariantCulture) + "/" + capacity.ToString(CultureInfo.InvariantCulture);
+    }
 
     public void AdjustRemainingObjectCountsText()
     {
