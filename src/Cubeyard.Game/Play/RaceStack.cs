@@ -25,13 +25,7 @@ public static class RaceStack
         go.Transform.LocalJumpTo(grid.Position(stack.ChildCount - 1), 2f, 1, 0.6f);
         go.Transform.LocalRotation = Quaternion.Identity;
         World.RequireCurrent.Destroy(cube);
-        if (go.GetComponent<VehicleCube>() is { } vc) vc.StartCoroutine(StopTrailLater(vc));
+        if (go.GetComponent<VehicleCube>() is { } vc) vc.StartDelayed(TrailWait, static c => ((VehicleCube)c).StopTrailEffect());
         return true;
-    }
-
-    private static IEnumerator<object?> StopTrailLater(VehicleCube cube)
-    {
-        yield return TrailWait;
-        cube.StopTrailEffect();
     }
 }
