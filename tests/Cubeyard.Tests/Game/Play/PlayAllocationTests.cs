@@ -6,8 +6,8 @@ using Xunit;
 
 namespace Cubeyard.Tests.Game;
 
-/// <summary>Collecting is the most frequent event of play: its frames must allocate no more than quiet ones.</summary>
-public class CollectAllocationTests
+/// <summary>Collecting and crushing are the most frequent events of play: their frames allocate no more than quiet ones.</summary>
+public class PlayAllocationTests
 {
     /// <summary>Loose cubes made up front out of the player's way, already collectable.</summary>
     private static GameObject[] LooseCubes(Play play, int count)
@@ -57,5 +57,48 @@ public class CollectAllocationTests
         // ... and collecting on costs nothing still.
         Assert.Equal(0L, Collect(play, cubes, 48, 64));
         Assert.Equal("64/400", text.Value);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the smasher and spikes warn in the "cannot smash" colours on each contact
+    public void Driving_onto_a_vehicle_again_and_again_crushes_on_from_its_stage_without_allocating(bool tooStrong)
+    {
+        using var play = Play.Started(frames: 10);
+        play.Seconds(2f); // past the level's start-up steps (its analytics event a second in)
+        var vehicle = play.Game.FirstChildOfCurrentLevelTransform!.GetChild(0).GetChild(0).GameObject.GetComponent<Vehicle>()!;
+        var player = PlayerManager.instance;
+        vehicle.VehiclePower = tooStrong ? player.PlayerPower + 3 : Math.Min(vehicle.VehiclePower, player.PlayerPower - 1);
+        // Contacts far too short for a stage: each starts a crush that ends when the smasher leaves.
+        void Contact()
+        {
+            vehicle.ShouldSmash = true;
+            vehicle.DidSmashStarted = true;
+            vehicle.StartSmashRoutine(5f);
+            play.Frames(3);
+            vehicle.ShouldSmash = false;
+            play.Frames(2);
+        }
+        Contact();
+        Contact();
+        int liveTweens = play.World.Tweens.ActiveCount;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) Contact();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+        Assert.Equal(liveTweens, play.World.Tweens.ActiveCount);
+        Assert.Equal(player.SmasherDefaultColor, player.SmasherMaterial.Color);
+        Assert.False(vehicle.DidSmashStarted);
+        Assert.Equal(0, vehicle.LastOpenedSmashedVehicleIndex);
+        Assert.Equal(PlayerManager.instance.PlayerSpeed, play.Move.PlayerMovementSpeed);
+
+        // A contact long enough still crushes: one stage after a little more than its interval.
+        vehicle.ShouldSmash = true;
+        vehicle.DidSmashStarted = true;
+        vehicle.StartSmashRoutine(0.05f);
+        play.Frames(4);
+        Assert.Equal(1, vehicle.LastOpenedSmashedVehicleIndex);
     }
 }
