@@ -17,12 +17,20 @@ internal sealed class SpatialGrid
     private readonly List<Collider> _oversize = new();
     /// <summary>Spare cells held before the spare list itself has to grow: about a lot's worth.</summary>
     private const int ExpectedSpareCells = 1024;
+    /// <summary>Cells made with the grid, before any collider: a level's lot and working area, made while it loads.</summary>
+    private const int StockedCells = 512;
+    /// <summary>Colliders a new cell holds before its list grows: the cubes of a crushed vehicle landing together.</summary>
+    private const int CellRoom = 16;
 
     private readonly Stack<List<Collider>> _spareCells = new(ExpectedSpareCells);
     private float _cellSize;
     private int _stamp;
 
-    public SpatialGrid(float cellSize) => _cellSize = cellSize;
+    public SpatialGrid(float cellSize)
+    {
+        _cellSize = cellSize;
+        for (int i = 0; i < StockedCells; i++) _spareCells.Push(new List<Collider>(CellRoom));
+    }
 
     /// <summary>Edge of a cell in world units.</summary>
     public float CellSize => _cellSize;
@@ -67,7 +75,7 @@ internal sealed class SpatialGrid
             long key = Key(x, z);
             if (!_cells.TryGetValue(key, out var cell))
             {
-                cell = _spareCells.Count > 0 ? _spareCells.Pop() : new List<Collider>(4);
+                cell = _spareCells.Count > 0 ? _spareCells.Pop() : new List<Collider>(CellRoom);
                 _cells.Add(key, cell);
             }
             cell.Add(c);
