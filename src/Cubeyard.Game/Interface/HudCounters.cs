@@ -28,6 +28,10 @@ public sealed class HudCounters : Component
 
     /// <summary>Next-level image shown for each value of the level number modulo 10; image 4 means a bonus level is next.</summary>
     private static readonly int[] NextLevelImageByLastDigit = { 0, 0, 1, 1, 4, 2, 2, 3, 3, 4 };
+    // Money texts of 1K and more made lately, by what they show (a few counters and prices share them).
+    private static readonly string?[] ShownMoney = new string?[64];
+    private static readonly long[] ShownMoneyKeys = new long[64];
+
     /// <summary>Most "n/capacity" texts made ahead for one capacity; a count beyond them is formatted when shown.</summary>
     private const int MostCapacityTexts = 4096;
 
@@ -41,9 +45,16 @@ public sealed class HudCounters : Component
     /// <summary>Money as a player reads it: plain below 1000 (negatives too), then one cut decimal with K, M or B.</summary>
     public static string MoneyToString(int money)
     {
-        if (money < 1000) return money.ToString(CultureInfo.InvariantCulture);
-        (int unit, string suffix) = money <= 999_999 ? (1000, "K") : money <= 999_999_999 ? (1_000_000, "M") : (1_000_000_000, "B");
-        return (money / unit).ToString(CultureInfo.InvariantCulture) + "." + (money % unit / (unit / 10)).ToString(CultureInfo.InvariantCulture) + suffix;
+        if (money < 1000) return money < 0 ? money.ToString(CultureInfo.InvariantCulture) : NumberTexts.Of(money);
+        (int unit, string suffix, int scale) = money <= 999_999 ? (1000, "K", 0) : money <= 999_999_999 ? (1_000_000, "M", 1) : (1_000_000_000, "B", 2);
+        // The text changes only with the tenths: every sale redraws the counter, and most redraws show the same text.
+        long shown = (long)(money / (unit / 10)) * 3 + scale;
+        int slot = (int)(shown % ShownMoney.Length);
+        if (ShownMoneyKeys[slot] == shown && ShownMoney[slot] is { } cached) return cached;
+        var text = (money / unit).ToString(CultureInfo.InvariantCulture) + "." + (money % unit / (unit / 10)).ToString(CultureInfo.InvariantCulture) + suffix;
+        ShownMoneyKeys[slot] = shown;
+        ShownMoney[slot] = text;
+        return text;
     }
 
     /// <summary>Which of the five next-level images level <paramref name="level"/> shows.</summary>
@@ -103,6 +114,6 @@ public sealed class HudCounters : Component
     {
         var game = GameManager.instance;
         if (RemainingObjectsCountText != null)
-            RemainingObjectsCountText.Value = (game.CurrentLevelTotalVehicleCount - game.CurrentLevelSmashedVehicleCount).ToString(CultureInfo.InvariantCulture);
+            RemainingObjectsCountText.Value = NumberTexts.Of(game.CurrentLevelTotalVehicleCount - game.CurrentLevelSmashedVehicleCount);
     }
 }

@@ -45,6 +45,8 @@ public sealed class Vehicle : Component
 
     /// <summary>Seconds of contact per stage of the crush running now.</summary>
     private float _smashInterval;
+    private string? _stageKey, _stageKeySpot;
+    private int _stageKeyLevel;
 
     private readonly List<BoxCollider> _colliderScratch = new();
     /// <summary>The bonus burst has begun: it runs once, however often the smasher touches the vehicle.</summary>
@@ -78,7 +80,22 @@ public sealed class Vehicle : Component
     }
 
     /// <summary>The stored key of this vehicle's crush stage: its level's number followed by its spot's name.</summary>
-    public string StageKey => GameManager.instance.BuiltLevelNumber + Transform.Parent!.GameObject.Name;
+    public string StageKey
+    {
+        get
+        {
+            // Made once for the level and spot it names: a crush stores it, and a new string each time would be garbage.
+            int level = GameManager.instance.BuiltLevelNumber;
+            var spot = Transform.Parent!.GameObject.Name;
+            if (_stageKey == null || level != _stageKeyLevel || !ReferenceEquals(spot, _stageKeySpot))
+            {
+                _stageKey = level + spot;
+                _stageKeyLevel = level;
+                _stageKeySpot = spot;
+            }
+            return _stageKey;
+        }
+    }
 
     /// <summary>Seconds per crush stage for a player of power <paramref name="playerPower"/> against this vehicle.</summary>
     public static float CrushInterval(int playerPower, int vehiclePower, float defaultSmashRoutineDuration)
