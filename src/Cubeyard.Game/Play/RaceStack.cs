@@ -13,6 +13,9 @@ namespace Cubeyard.Game.Play;
 /// </summary>
 public static class RaceStack
 {
+    /// <summary>Cubes a stack makes room for when the arena is built: more than a racer carries across the gap.</summary>
+    public const int ExpectedCubes = 64;
+
     private static readonly WaitForSeconds TrailWait = new(CollectCube.TrailAfterCollect);
 
     /// <summary>Takes <paramref name="cube"/> into <paramref name="stack"/>; false when it is not a loose cube.</summary>
