@@ -29,12 +29,13 @@ public static class GameLoopBench
         var quiet = new FrameTimes(MeasuredFrames);
         var events = new FrameTimes(MeasuredFrames);
         var all = new FrameTimes(MeasuredFrames);
-        long total = 0;
-        int allocating = 0;
+        long total = 0, outside = 0;
+        int allocating = 0, allocatingOutside = 0;
         for (int i = 0; i < MeasuredFrames; i++)
         {
             // The autopilot's choice is the player's thinking: only the game's frame is measured.
             level.Think(Dt);
+            long instantiated = level.World.InstantiatedBytes;
             long before = GC.GetAllocatedBytesForCurrentThread();
             long started = System.Diagnostics.Stopwatch.GetTimestamp();
             level.Step(Dt);
@@ -44,6 +45,10 @@ public static class GameLoopBench
             (level.LastWasEvent ? events : quiet).Add(ms);
             total += bytes;
             if (bytes > 0) allocating++;
+            // Thrown cubes the pool cannot serve yet are built from their template: counted, and also shown apart.
+            long rest = bytes - (level.World.InstantiatedBytes - instantiated);
+            outside += rest;
+            if (rest > 0) allocatingOutside++;
         }
         report.Note($"{label}: {loose} loose cubes, {carried} carried, power {BusyLevel.UpgradedPower}, {level.World.Physics.ColliderCount} colliders; warmed up {rounds} x {WarmupRound} frames");
         report.Note($"{label}: {level.CubesCollected - collectedBefore} cubes collected and {level.CubesSold - soldBefore} sold while measured");
@@ -54,6 +59,8 @@ public static class GameLoopBench
         else report.Note($"{label}: no frame threw, collected or sold a cube");
         report.Figure($"{label}: bytes per frame, all frames", (double)total / MeasuredFrames, "bytes", 0);
         report.Figure($"{label}: frames that allocated (of {MeasuredFrames})", allocating, "frames", 0);
+        report.Figure($"{label}: bytes per frame beside template builds", (double)outside / MeasuredFrames, "bytes", 0);
+        report.Figure($"{label}: frames allocating beside template builds", allocatingOutside, "frames", 0);
     }
 
     /// <summary>Plays rounds until one costs within a tenth of the one before (caches, JIT tiers and pools settled).</summary>

@@ -19,6 +19,9 @@ public sealed class RaceBonusLevelBotVehicle : Component, IReusable
     public bool DidSmashStarted;
     public int WhichStoneSlot;
 
+    /// <summary>Seconds per stage of the crush running now.</summary>
+    private float _smashInterval;
+
     protected override void Start()
     {
         DidSmashStarted = false;
@@ -38,25 +41,33 @@ public sealed class RaceBonusLevelBotVehicle : Component, IReusable
         RaceCrush.ShowOnly(Transform, 0);
     }
 
-    public void StartSmashRoutine(float dur) => StartCoroutine(SmashRoutine(dur));
-
-    public IEnumerator<object?> SmashRoutine(float dur)
+    /// <summary>Runs through the stages, one each time more than <paramref name="dur"/> seconds have gathered, from the next frame on.</summary>
+    public void StartSmashRoutine(float dur)
     {
+        _smashInterval = dur;
         CurrentTimeTotal = 0f;
-        yield return null;
-        while (LastOpenedSmashedVehicleIndex < Vehicle.FinalStage)
+        // A pooled step with its state in this vehicle's fields: starting a crush allocates nothing.
+        StartEveryFrame(static c => ((RaceBonusLevelBotVehicle)c).SmashFrame());
+    }
+
+    /// <summary>One frame of the crush, at most one stage step; false once it has ended.</summary>
+    private bool SmashFrame()
+    {
+        if (LastOpenedSmashedVehicleIndex < Vehicle.FinalStage)
         {
             CurrentTimeTotal += Time.DeltaTime;
-            if (CurrentTimeTotal <= dur)
-            {
-                yield return null;
-                continue;
-            }
+            if (CurrentTimeTotal <= _smashInterval) return true;
             LastOpenedSmashedVehicleIndex = RaceCrush.NextStage(Transform, LastOpenedSmashedVehicleIndex);
             if (RaceCrush.ThrowsThisStep()) Throw(0.5f, 2.5f);
             CurrentTimeTotal = 0f;
-            if (LastOpenedSmashedVehicleIndex < Vehicle.FinalStage) yield return null;
+            if (LastOpenedSmashedVehicleIndex < Vehicle.FinalStage) return true;
         }
+        EndSmash();
+        return false;
+    }
+
+    private void EndSmash()
+    {
         DidSmashStarted = false;
         Throw(0.2f, 2.0f);
         Throw(0.2f, 2.0f);

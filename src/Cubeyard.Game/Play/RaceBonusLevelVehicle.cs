@@ -24,6 +24,9 @@ public sealed class RaceBonusLevelVehicle : Component, IReusable
     public int WhichStoneSlot;
 
     private readonly List<BoxCollider> _colliderScratch = new();
+    /// <summary>The player's race vehicle of the crush running now, and its seconds of contact per stage.</summary>
+    private RaceBonusLevelPlayerMove? _mover;
+    private float _smashInterval;
 
     protected override void Start()
     {
@@ -45,37 +48,54 @@ public sealed class RaceBonusLevelVehicle : Component, IReusable
         AdjustBoxColliderSize();
     }
 
-    public void StartSmashRoutine(float dur) => StartCoroutine(SmashRoutine(dur));
+    /// <summary>Crushes one stage each time more than <paramref name="dur"/> seconds of contact have gathered; runs at once up to its first frame.</summary>
+    public void StartSmashRoutine(float dur)
+    {
+        var mover = RaceBonusLevelPlayerMove.instance;
+        if (mover == null) return;
+        _mover = mover;
+        _smashInterval = dur;
+        mover.PlayerMovementSpeed = Vehicle.CrushingSpeed;
+        if (!SmashGoesOn())
+        {
+            EndSmash();
+            return;
+        }
+        CurrentTimeTotal = 0f;
+        // A pooled step with its state in this vehicle's fields: starting a crush allocates nothing.
+        StartEveryFrame(static c => ((RaceBonusLevelVehicle)c).SmashFrame());
+    }
 
     public void AdjustBoxColliderSize()
     {
         if (boxcolliders.Length > 1) boxcolliders[1].Size = BoxColliderScalesPerSmash[LastOpenedSmashedVehicleIndex];
     }
 
-    /// <summary>One stage step per frame at most, once more than <paramref name="dur"/> seconds have gathered.</summary>
-    public IEnumerator<object?> SmashRoutine(float dur)
+    private bool SmashGoesOn() => ShouldSmash && LastOpenedSmashedVehicleIndex < Vehicle.FinalStage;
+
+    /// <summary>One frame of the crush, at most one stage step; false once it has ended.</summary>
+    private bool SmashFrame()
     {
-        var mover = RaceBonusLevelPlayerMove.instance;
-        if (mover == null) yield break;
-        mover.PlayerMovementSpeed = Vehicle.CrushingSpeed;
-        if (ShouldSmash && LastOpenedSmashedVehicleIndex < Vehicle.FinalStage)
-        {
-            CurrentTimeTotal = 0f;
-            yield return null;
-        }
-        while (ShouldSmash && LastOpenedSmashedVehicleIndex < Vehicle.FinalStage)
+        if (SmashGoesOn())
         {
             CurrentTimeTotal += Time.DeltaTime;
-            if (CurrentTimeTotal > dur)
+            if (CurrentTimeTotal > _smashInterval)
             {
                 StageStep();
                 CurrentTimeTotal = 0f;
             }
-            if (LastOpenedSmashedVehicleIndex < Vehicle.FinalStage) yield return null;
+            if (LastOpenedSmashedVehicleIndex < Vehicle.FinalStage) return true;
         }
+        EndSmash();
+        return false;
+    }
+
+    private void EndSmash()
+    {
+        var mover = _mover!;
         DidSmashStarted = false;
         mover.PlayerMovementSpeed = PlayerManager.instance.PlayerSpeed;
-        if (LastOpenedSmashedVehicleIndex < Vehicle.FinalStage) yield break;
+        if (LastOpenedSmashedVehicleIndex < Vehicle.FinalStage) return;
         Vibration.Long();
         RaceCrush.Throw(Transform, CubePrefab, mover.BlueCubesParent, 0.2f, 2.0f);
         RaceCrush.Throw(Transform, CubePrefab, mover.BlueCubesParent, 0.2f, 2.0f);

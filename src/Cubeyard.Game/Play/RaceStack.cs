@@ -13,6 +13,9 @@ namespace Cubeyard.Game.Play;
 /// </summary>
 public static class RaceStack
 {
+    /// <summary>Cubes a stack makes room for when the arena is built: more than a racer carries across the gap.</summary>
+    public const int ExpectedCubes = 64;
+
     private static readonly WaitForSeconds TrailWait = new(CollectCube.TrailAfterCollect);
 
     /// <summary>Takes <paramref name="cube"/> into <paramref name="stack"/>; false when it is not a loose cube.</summary>
@@ -26,13 +29,7 @@ public static class RaceStack
         go.Transform.LocalRotation = Quaternion.Identity;
         // Switched off rather than destroyed: a cube from the pool keeps its collider for its next throw.
         cube.Enabled = false;
-        if (go.GetComponent<VehicleCube>() is { } vc) vc.StartCoroutine(StopTrailLater(vc));
+        if (go.GetComponent<VehicleCube>() is { } vc) vc.StartDelayed(TrailWait, static c => ((VehicleCube)c).StopTrailEffect());
         return true;
-    }
-
-    private static IEnumerator<object?> StopTrailLater(VehicleCube cube)
-    {
-        yield return TrailWait;
-        cube.StopTrailEffect();
     }
 }

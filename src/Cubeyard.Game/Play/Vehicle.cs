@@ -43,6 +43,11 @@ public sealed class Vehicle : Component
     public BoxCollider[] boxcolliders = Array.Empty<BoxCollider>();
     public bool DidSmashStarted;
 
+    /// <summary>Seconds of contact per stage of the crush running now.</summary>
+    private float _smashInterval;
+    private string? _stageKey, _stageKeySpot;
+    private int _stageKeyLevel;
+
     private readonly List<BoxCollider> _colliderScratch = new();
     /// <summary>The bonus burst has begun: it runs once, however often the smasher touches the vehicle.</summary>
     private bool _didBonusSmashStart;
@@ -75,7 +80,22 @@ public sealed class Vehicle : Component
     }
 
     /// <summary>The stored key of this vehicle's crush stage: its level's number followed by its spot's name.</summary>
-    public string StageKey => GameManager.instance.BuiltLevelNumber + Transform.Parent!.GameObject.Name;
+    public string StageKey
+    {
+        get
+        {
+            // Made once for the level and spot it names: a crush stores it, and a new string each time would be garbage.
+            int level = GameManager.instance.BuiltLevelNumber;
+            var spot = Transform.Parent!.GameObject.Name;
+            if (_stageKey == null || level != _stageKeyLevel || !ReferenceEquals(spot, _stageKeySpot))
+            {
+                _stageKey = level + spot;
+                _stageKeyLevel = level;
+                _stageKeySpot = spot;
+            }
+            return _stageKey;
+        }
+    }
 
     /// <summary>Seconds per crush stage for a player of power <paramref name="playerPower"/> against this vehicle.</summary>
     public static float CrushInterval(int playerPower, int vehiclePower, float defaultSmashRoutineDuration)
@@ -86,7 +106,32 @@ public sealed class Vehicle : Component
         return MathF.Max(0.3f - 0.05f * lead, 0.075f) * 0.5f;
     }
 
-    public void StartSmashRoutine(float dur) => StartCoroutine(SmashRoutine(dur));
+    /// <summary>
+    /// Crushes one stage each time more than <paramref name="dur"/> seconds of contact have gathered, at most one a
+    /// frame, while the smasher stays on; runs at once up to its first frame, as a routine would.
+    /// </summary>
+    public void StartSmashRoutine(float dur)
+    {
+        _smashInterval = dur;
+        var player = PlayerManager.instance;
+        var game = GameManager.instance;
+        PlayerMove.instance.PlayerMovementSpeed = CrushingSpeed;
+        ResetColours();
+        if (VehiclePower >= player.PlayerPower)
+        {
+            float warn = MathF.Max(player.ColorChangeMaximumDuration - 10f * dur, 0.1f);
+            game.SmasherColorChangeTween = player.SmasherMaterial.ColorTo(player.SmasherCannotSmashColor, warn);
+            game.SpikesColorChangeTween = player.SpikesMaterial.ColorTo(player.SpikesCannotSmashColor, warn);
+        }
+        if (!SmashGoesOn())
+        {
+            EndSmash();
+            return;
+        }
+        CurrentTimeTotal = 0f;
+        // Every contact starts a crush: a pooled step with its state in this vehicle's fields allocates nothing.
+        StartEveryFrame(static c => ((Vehicle)c).SmashFrame());
+    }
 
     public void BonusLevelSmashObject()
     {
@@ -118,34 +163,31 @@ public sealed class Vehicle : Component
         AdjustBoxColliderSize();
     }
 
-    private IEnumerator<object?> SmashRoutine(float dur)
+    private bool SmashGoesOn() => ShouldSmash && LastOpenedSmashedVehicleIndex < FinalStage;
+
+    /// <summary>One frame of the crush; false once it has ended.</summary>
+    private bool SmashFrame()
     {
-        var player = PlayerManager.instance;
-        var game = GameManager.instance;
-        PlayerMove.instance.PlayerMovementSpeed = CrushingSpeed;
-        ResetColours();
-        if (VehiclePower >= player.PlayerPower)
-        {
-            float warn = MathF.Max(player.ColorChangeMaximumDuration - 10f * dur, 0.1f);
-            game.SmasherColorChangeTween = player.SmasherMaterial.ColorTo(player.SmasherCannotSmashColor, warn);
-            game.SpikesColorChangeTween = player.SpikesMaterial.ColorTo(player.SpikesCannotSmashColor, warn);
-        }
-        while (ShouldSmash && LastOpenedSmashedVehicleIndex < FinalStage)
+        CurrentTimeTotal += Time.DeltaTime;
+        if (SmashGoesOn() && !(CurrentTimeTotal > _smashInterval)) return true;
+        if (ShouldSmash && LastOpenedSmashedVehicleIndex <= 11) StageStep();
+        if (SmashGoesOn())
         {
             CurrentTimeTotal = 0f;
-            do
-            {
-                yield return null;
-                CurrentTimeTotal += Time.DeltaTime;
-            }
-            while (ShouldSmash && LastOpenedSmashedVehicleIndex < FinalStage && !(CurrentTimeTotal > dur));
-            if (ShouldSmash && LastOpenedSmashedVehicleIndex <= 11) StageStep();
+            return true;
         }
+        EndSmash();
+        return false;
+    }
+
+    private void EndSmash()
+    {
+        var player = PlayerManager.instance;
         DidSmashStarted = false;
         ResetColours();
         player.SparkEffectsParent?.SetActive(false);
         PlayerMove.instance.PlayerMovementSpeed = player.PlayerSpeed;
-        if (LastOpenedSmashedVehicleIndex != FinalStage) yield break;
+        if (LastOpenedSmashedVehicleIndex != FinalStage) return;
         Finish();
     }
 
@@ -227,8 +269,10 @@ public sealed class Vehicle : Component
     {
         var game = GameManager.instance;
         var player = PlayerManager.instance;
-        game.SmasherColorChangeTween.Pause();
-        game.SpikesColorChangeTween.Pause();
+        // Ended, not paused: nothing ever resumes a warning, and a paused one stays among the live tweens for good,
+        // two more with every contact with a vehicle too strong to crush.
+        game.SmasherColorChangeTween.Kill();
+        game.SpikesColorChangeTween.Kill();
         player.SmasherMaterial.Color = player.SmasherDefaultColor;
         player.SpikesMaterial.Color = player.SpikesDefaultColor;
     }

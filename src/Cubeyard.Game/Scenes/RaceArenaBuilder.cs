@@ -98,6 +98,8 @@ public static class RaceArenaBuilder
             var road = Primitives.Mesh(roads, "Segment" + k, MeshNames.Box, wood, centre + new Vector3(0f, SegmentTop - SegmentThickness / 2f, 0f),
                 new Vector3(arena.SegmentWidth, SegmentThickness, arena.SegmentLength * 0.92f));
             road.SetActive(false);
+            // The cubes spent on the segment land under it: room made with the arena, not in the frame it is built.
+            road.Transform.ReserveChildren(Math.Max(RaceBonusLevelBridgeCollider.PlayerPrice, RaceBonusLevelBridgeCollider.BotPrice));
             // The trigger reaches back over the built road so a side standing at the edge is inside it; its solid
             // child holds the lane shut until this segment is built.
             var trigger = Primitives.Node(triggers, "Trigger" + k, centre);

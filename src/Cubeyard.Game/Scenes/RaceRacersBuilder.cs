@@ -81,6 +81,8 @@ public static class RaceRacersBuilder
     private static void Collector<T>(GameObject racer, string tag, float radius, RaceArenaLayout.StackGrid grid, Transform stack) where T : RaceCubeCollector, new()
     {
         var collector = Primitives.Node(racer, "Collector", new Vector3(0f, 0.5f, 0f));
+        // Room for the cubes a racer carries, made with the arena rather than in the frames it collects them.
+        stack.ReserveChildren(RaceStack.ExpectedCubes);
         collector.Tag = tag;
         collector.AddComponent(new SphereCollider { IsTrigger = true, Radius = radius });
         collector.AddComponent(new T

@@ -6,6 +6,9 @@ namespace Cubeyard.Platform.Effects;
 /// </summary>
 public sealed class TrailBuffers
 {
+    /// <summary>Rings a capacity's free list holds before it has to grow: more than a level's cubes trail at once.</summary>
+    private const int ExpectedRings = 2048;
+
     private readonly Dictionary<int, Stack<TrailPoint[]>> _free = new();
 
     /// <summary>Rings waiting to be reused, over every capacity.</summary>
@@ -26,9 +29,13 @@ public sealed class TrailBuffers
         if (ring.Length == 0) return;
         if (!_free.TryGetValue(ring.Length, out var stack))
         {
-            stack = new Stack<TrailPoint[]>();
+            // Sized for a whole level's trails: a level torn down hands back every ring in one frame.
+            stack = new Stack<TrailPoint[]>(ExpectedRings);
             _free[ring.Length] = stack;
         }
+        // Reused cubes keep their rings, so a level torn down can hand back more than new trails will ever ask for:
+        // past a level's worth the ring is left to the collector rather than growing the list (and memory) for good.
+        if (stack.Count >= ExpectedRings) return;
         stack.Push(ring);
         FreeCount++;
     }

@@ -4,7 +4,9 @@ namespace Cubeyard.Platform.Physics;
 /// The broadphase: a uniform grid of square cells over the ground plane (x/z). Each collider sits in every cell its
 /// bounds cover and is moved only when that cell range changes, so a query costs the colliders near it, never all
 /// of them. Colliders spanning more than <see cref="MaxCellsPerCollider"/> cells (a whole-level floor) sit in a
-/// short list that every query checks. Cells are kept once made, so a level's steady play allocates nothing.
+/// short list that every query checks. A cell left empty goes to a spare list and serves as the next new cell, so
+/// the cells follow where colliders are (a level built further along needs no more of them) and play allocates
+/// nothing once the most cells ever in use have been made.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -13,10 +15,22 @@ internal sealed class SpatialGrid
 
     private readonly Dictionary<long, List<Collider>> _cells = new(PackedKeyComparer.Instance);
     private readonly List<Collider> _oversize = new();
+    /// <summary>Spare cells held before the spare list itself has to grow: about a lot's worth.</summary>
+    private const int ExpectedSpareCells = 1024;
+    /// <summary>Cells made with the grid, before any collider: a level's lot and working area, made while it loads.</summary>
+    private const int StockedCells = 512;
+    /// <summary>Colliders a new cell holds before its list grows: the cubes of a crushed vehicle landing together.</summary>
+    private const int CellRoom = 16;
+
+    private readonly Stack<List<Collider>> _spareCells = new(ExpectedSpareCells);
     private float _cellSize;
     private int _stamp;
 
-    public SpatialGrid(float cellSize) => _cellSize = cellSize;
+    public SpatialGrid(float cellSize)
+    {
+        _cellSize = cellSize;
+        for (int i = 0; i < StockedCells; i++) _spareCells.Push(new List<Collider>(CellRoom));
+    }
 
     /// <summary>Edge of a cell in world units.</summary>
     public float CellSize => _cellSize;
@@ -25,7 +39,11 @@ internal sealed class SpatialGrid
     public void Rebuild(float cellSize, List<Collider> colliders)
     {
         for (int i = 0; i < colliders.Count; i++) Remove(colliders[i]);
-        foreach (var cell in _cells.Values) cell.Clear();
+        foreach (var cell in _cells.Values)
+        {
+            cell.Clear();
+            _spareCells.Push(cell);
+        }
         _cells.Clear();
         _cellSize = cellSize;
         for (int i = 0; i < colliders.Count; i++) Place(colliders[i]);
@@ -57,7 +75,7 @@ internal sealed class SpatialGrid
             long key = Key(x, z);
             if (!_cells.TryGetValue(key, out var cell))
             {
-                cell = new List<Collider>(4);
+                cell = _spareCells.Count > 0 ? _spareCells.Pop() : new List<Collider>(CellRoom);
                 _cells.Add(key, cell);
             }
             cell.Add(c);
@@ -75,7 +93,12 @@ internal sealed class SpatialGrid
         }
         for (int x = c.CellX0; x <= c.CellX1; x++)
         for (int z = c.CellZ0; z <= c.CellZ1; z++)
-            if (_cells.TryGetValue(Key(x, z), out var cell)) cell.Remove(c);
+        {
+            long key = Key(x, z);
+            if (!_cells.TryGetValue(key, out var cell) || !cell.Remove(c) || cell.Count > 0) continue;
+            _cells.Remove(key);
+            _spareCells.Push(cell);
+        }
     }
 
     /// <summary>Adds each collider whose cells meet <paramref name="bounds"/> to <paramref name="results"/> once (bounds not yet compared).</summary>

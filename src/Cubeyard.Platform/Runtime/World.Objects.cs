@@ -23,29 +23,59 @@ public sealed partial class World
     /// <summary>Builds a template (or takes one built ahead, <see cref="TemplatePool.Prestock"/>) at a world position and rotation, under <paramref name="parent"/> when given.</summary>
     public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        var go = Pools.TakeFresh(template) ?? Build(template);
-        go.Name = template.CloneName;
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalRotation = rotation;
-        if (parent != null)
+        long before = BeginInstantiate();
+        try
         {
-            // Placed in world space, like an engine's instantiate with a parent.
-            go.Transform.SetParent(parent, true);
+            var go = Pools.TakeFresh(template) ?? Build(template);
+            go.Name = template.CloneName;
+            go.Transform.LocalPosition = position;
+            go.Transform.LocalRotation = rotation;
+            if (parent != null)
+            {
+                // Placed in world space, like an engine's instantiate with a parent.
+                go.Transform.SetParent(parent, true);
+            }
+            else
+            {
+                go.AttachAsRoot(this);
+            }
+            return go;
         }
-        else
-        {
-            go.AttachAsRoot(this);
-        }
-        return go;
+        finally { EndInstantiate(before); }
     }
 
     /// <summary>Builds a template as a child of <paramref name="parent"/>, keeping the template's local pose.</summary>
     public GameObject Instantiate(Template template, Transform parent)
     {
-        var go = Pools.TakeFresh(template) ?? Build(template);
-        go.Name = template.CloneName;
-        go.Transform.SetParent(parent, false);
-        return go;
+        long before = BeginInstantiate();
+        try
+        {
+            var go = Pools.TakeFresh(template) ?? Build(template);
+            go.Name = template.CloneName;
+            go.Transform.SetParent(parent, false);
+            return go;
+        }
+        finally { EndInstantiate(before); }
+    }
+
+    /// <summary>
+    /// Bytes the calling thread allocated inside either <c>Instantiate</c> so far: lets the bench tell building
+    /// objects from templates apart from the rest of a frame.
+    /// </summary>
+    public long InstantiatedBytes { get; private set; }
+
+    // A template whose components instantiate others while waking is counted once, at the outermost call.
+    private int _instantiating;
+
+    private long BeginInstantiate()
+    {
+        _instantiating++;
+        return GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    private void EndInstantiate(long before)
+    {
+        if (--_instantiating == 0) InstantiatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     /// <summary>Keeps the object (a root) alive when another scene is loaded.</summary>

@@ -79,6 +79,13 @@ public abstract class Component
     /// </summary>
     public void StartDelayed(object? wait, Action<Component> then) => World.Routines.StartDelayed(this, wait, then);
 
+    /// <summary>
+    /// Starts a routine that calls <paramref name="step"/> with this component once a frame, from the next frame on,
+    /// until it returns false (a loop of one-frame yields whose state lives in the component's fields). Pooled like
+    /// <see cref="StartDelayed"/>: with a static lambda starting it allocates nothing.
+    /// </summary>
+    public void StartEveryFrame(Func<Component, bool> step) => World.Routines.StartEveryFrame(this, step);
+
     public void StopCoroutine(Routine? routine)
     {
         if (routine != null) GameObject.World?.Routines.Stop(routine);

@@ -22,6 +22,9 @@ public sealed class Transform
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
     public int ChildCount => _children.Count;
+
+    /// <summary>Makes room for <paramref name="count"/> children up front, where a scene knows what will land under this object in play.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
     /// <summary>Bumped whenever this transform's world pose may have changed; renderers and physics use it to skip work.</summary>
     public int Version { get; private set; }
     /// <summary>

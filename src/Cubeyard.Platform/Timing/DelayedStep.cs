@@ -6,7 +6,7 @@ namespace Cubeyard.Platform.Timing;
 /// The body of a routine that waits once and then acts on its host: what most feedback routines are. Unlike an
 /// iterator method it can be reset and reused, so starting one allocates nothing once the pool is warm.
 /// </summary>
-internal sealed class DelayedStep : IEnumerator<object?>
+internal sealed class DelayedStep : IEnumerator<object?>, IPooledBody
 {
     private object? _wait;
     private Action<Component>? _then;

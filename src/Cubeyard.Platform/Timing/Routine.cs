@@ -16,8 +16,8 @@ public sealed class Routine : IAwaitable
     public bool IsRunning { get; internal set; } = true;
     bool IAwaitable.IsDone => !IsRunning;
 
-    /// <summary>Set on routines whose handle no caller ever sees, so the runner may reuse it once it ends.</summary>
-    internal DelayedStep? Step;
+    /// <summary>Set on routines whose handle no caller ever sees, so the runner may reuse it (and its body) once it ends.</summary>
+    internal IPooledBody? Pooled;
 
     // What the routine is waiting on.
     internal int YieldFrame;
@@ -26,11 +26,11 @@ public sealed class Routine : IAwaitable
     internal IAwaitable? Awaiting;
 
     /// <summary>Readies a handle from the runner's pool for another host and body.</summary>
-    internal void Reuse(Component host, DelayedStep step)
+    internal void Reuse<TBody>(Component host, TBody body) where TBody : IEnumerator<object?>, IPooledBody
     {
         Host = host;
-        Body = step;
-        Step = step;
+        Body = body;
+        Pooled = body;
         IsRunning = true;
         YieldFrame = 0;
         ResumeAt = 0;

@@ -11,7 +11,9 @@ namespace Cubeyard.Platform.Timing;
 public sealed class RoutineRunner
 {
     private readonly List<Routine> _running = new();
+    // Ended pooled routines, by the kind of their body, each handle still holding its body.
     private readonly Stack<Routine> _freeSteps = new();
+    private readonly Stack<Routine> _freeFrameSteps = new();
     private readonly GameClock _clock;
 
     internal RoutineRunner(GameClock clock) => _clock = clock;
@@ -36,16 +38,33 @@ public sealed class RoutineRunner
     {
         if (!host.GameObject.ActiveInHierarchy)
             throw new InvalidOperationException($"Cannot start a routine on '{host.GameObject.Name}': the object is inactive.");
-        var step = _freeSteps.TryPop(out var free) ? free.Step! : new DelayedStep();
+        var step = _freeSteps.TryPop(out var free) ? (DelayedStep)free.Pooled! : new DelayedStep();
         step.Set(host, wait, then);
-        var routine = free ?? new Routine(host, step);
-        routine.Reuse(host, step);
+        Run(free ?? new Routine(host, step), host, step);
+    }
+
+    /// <summary>
+    /// Starts a routine that calls <paramref name="step"/> with its host once a frame, from the next frame on, until
+    /// it returns false. Pooled like <see cref="StartDelayed"/>: no handle is given out.
+    /// </summary>
+    internal void StartEveryFrame(Component host, Func<Component, bool> step)
+    {
+        if (!host.GameObject.ActiveInHierarchy)
+            throw new InvalidOperationException($"Cannot start a routine on '{host.GameObject.Name}': the object is inactive.");
+        var body = _freeFrameSteps.TryPop(out var free) ? (FrameStep)free.Pooled! : new FrameStep();
+        body.Set(host, step);
+        Run(free ?? new Routine(host, body), host, body);
+    }
+
+    /// <summary>Handles waiting in the pools for the next delayed or every-frame step.</summary>
+    public int FreeCount => _freeSteps.Count + _freeFrameSteps.Count;
+
+    private void Run<TBody>(Routine routine, Component host, TBody body) where TBody : IEnumerator<object?>, IPooledBody
+    {
+        routine.Reuse(host, body);
         _running.Add(routine);
         Advance(routine);
     }
-
-    /// <summary>Handles waiting in the pool for the next delayed step.</summary>
-    public int FreeCount => _freeSteps.Count;
 
     internal void Stop(Routine routine) => routine.IsRunning = false;
 
@@ -74,10 +93,10 @@ public sealed class RoutineRunner
                 _running[kept++] = r;
                 continue;
             }
-            if (r.Step != null)
+            if (r.Pooled != null)
             {
-                r.Step.Release();
-                _freeSteps.Push(r);
+                r.Pooled.Release();
+                (r.Pooled is FrameStep ? _freeFrameSteps : _freeSteps).Push(r);
             }
         }
         _running.RemoveRange(kept, _running.Count - kept);

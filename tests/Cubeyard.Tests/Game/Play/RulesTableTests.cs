@@ -45,6 +45,21 @@ public class RulesTableTests
     [InlineData(int.MinValue, "-2147483648")]
     public void Money_as_the_player_reads_it(int money, string shown) => Assert.Equal(shown, UIManager.MoneyToString(money));
 
+    [Fact]
+    public void Money_texts_are_reused_while_they_read_the_same_and_never_mixed_up()
+    {
+        // 1.0K and 7.4K share a place among the texts kept; 1.0M would read like 1.0K without its suffix.
+        var first = UIManager.MoneyToString(1000);
+        Assert.Equal("7.4K", UIManager.MoneyToString(7400));
+        Assert.Equal("1.0K", UIManager.MoneyToString(1099));
+        Assert.Equal("7.4K", UIManager.MoneyToString(7499));
+        Assert.Equal("1.0M", UIManager.MoneyToString(1_000_000));
+        var again = UIManager.MoneyToString(1050);
+        var twice = UIManager.MoneyToString(1050);
+        Assert.Equal("1.0K", first);
+        Assert.Same(again, twice);
+    }
+
     [Theory]
     [InlineData(-3, 1.5f)]   // behind by 3: three times the default step of 0.5 s
     [InlineData(-1, 0.5f)]

@@ -62,6 +62,72 @@ public class EventFrameAllocationTests
         Assert.Equal(300 * beepers.Length, beepers.Sum(b => b.Ran) - ranBefore);
     }
 
+    /// <summary>Runs a three-frame step whenever the last one is over, the way a crush starts at each contact.</summary>
+    private sealed class Crusher : Component
+    {
+        public int Frames, Crushes;
+        private int _left;
+
+        protected internal override void Update()
+        {
+            if (_left > 0) return;
+            _left = 3;
+            Crushes++;
+            StartEveryFrame(static c => ((Crusher)c).Step());
+        }
+
+        private bool Step()
+        {
+            Frames++;
+            return --_left > 0;
+        }
+    }
+
+    [Fact]
+    public void An_every_frame_step_runs_from_the_next_frame_until_it_says_done_and_never_after_its_host_is_gone()
+    {
+        using var world = Worlds.New();
+        var host = GameObject.Create(world, "vehicle", Vector3.Zero).AddComponent<Beeper>();
+        host.Enabled = false;
+        int ran = 0;
+        host.StartEveryFrame(c => ++ran < 3);
+        Assert.Equal(0, ran); // nothing at once: the first call is a frame later
+        world.Frames(1);
+        Assert.Equal(1, ran);
+        world.Frames(5);
+        Assert.Equal(3, ran);
+
+        var doomed = GameObject.Create(world, "doomed", Vector3.Zero).AddComponent<Beeper>();
+        doomed.Enabled = false;
+        doomed.StartEveryFrame(c => ++ran > 0);
+        Component.Destroy(doomed.GameObject);
+        world.Frames(3); // it still runs in the frame whose end destroys it
+        Assert.Equal(4, ran);
+        // The stopped step went back to the pool; the next one it serves runs only its own step.
+        host.StartEveryFrame(c => (ran += 10) < 30);
+        world.Frames(5);
+        Assert.Equal(34, ran);
+    }
+
+    [Fact]
+    public void Every_frame_steps_started_and_finished_all_the_time_allocate_nothing_once_warm()
+    {
+        using var world = Worlds.New();
+        var crushers = new Crusher[50];
+        for (int i = 0; i < crushers.Length; i++)
+            crushers[i] = GameObject.Create(world, "vehicle" + i, Vector3.Zero).AddComponent<Crusher>();
+        world.Frames(30);
+        int crushesBefore = crushers.Sum(c => c.Crushes);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++) world.Step(Worlds.Frame);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+        // A crush every fourth frame: started in an update, stepped on the three frames after.
+        Assert.Equal(75 * crushers.Length, crushers.Sum(c => c.Crushes) - crushesBefore);
+    }
+
     [Fact]
     public void A_destroyed_trail_hands_its_ring_to_the_next_trail_which_starts_empty()
     {

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Cubeyard.Platform.Physics;
+using Cubeyard.Platform.Scenes;
+using Xunit;
+using static Cubeyard.Tests.Platform.PhysicsObjects;
+
+namespace Cubeyard.Tests.Platform;
+
+public class GridAllocationTests
+{
+    /// <summary>Counts trigger events without allocating, so the test counts only what the physics allocates.</summary>
+    private sealed class Meetings : Component
+    {
+        public int Enters, Exits;
+        protected internal override void OnTriggerEnter(Collider other) => Enters++;
+        protected internal override void OnTriggerExit(Collider other) => Exits++;
+    }
+
+    [Fact]
+    public void A_body_crossing_fresh_ground_reuses_the_cells_it_left_and_still_meets_what_lies_ahead()
+    {
+        using var world = Worlds.New();
+        // One gate passed while warming up (the pair tables get their room), one far along, where no cell was made yet.
+        Box(world, "first gate", new Vector3(3f, 0f, 0f), new Vector3(1f, 2f, 6f), trigger: true);
+        Box(world, "far gate", new Vector3(60f, 0f, 0f), new Vector3(1f, 2f, 6f), trigger: true);
+        var mover = Sphere(world, "mover", Vector3.Zero, 0.5f, trigger: true);
+        mover.WithBody(new Vector3(12f, 0f, 0f));
+        var met = mover.With<Meetings>();
+        world.Frames(30);
+        Assert.Equal((1, 1), (met.Enters, met.Exits));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.Seconds(8f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+        Assert.True(mover.Transform.Position.X > 90f);
+        Assert.Equal((2, 2), (met.Enters, met.Exits));
+    }
+}
