@@ -33,6 +33,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshLibrary _meshes;
     private readonly SceneCollector _collector;
     private readonly SceneShader _lit = new(SceneShaders.Lit);
+    private readonly SceneShader _clearAir = new(SceneShaders.LitClearAir);
     private readonly SceneShader _unlit = new(SceneShaders.Unlit);
     private readonly SceneShader _blob = new(SceneShaders.Blob);
     private SceneShader? _bound;
@@ -42,7 +43,7 @@ public sealed class SceneRenderer : IDisposable
         // The collector names the blends of morphing meshes; the library builds them when first drawn.
         var morphs = new MorphMeshes();
         _meshes = new MeshLibrary(morphs);
-        _collector = new SceneCollector(morphs);
+        _collector = new SceneCollector(morphs) { ClearAirDistance = FogRange.X };
     }
 
     public RenderStats Stats { get; } = new();
@@ -65,6 +66,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableColorBlend();
         Prepare(_lit, viewProjection, eye);
+        Prepare(_clearAir, viewProjection, eye);
         Prepare(_unlit, viewProjection, eye);
         Prepare(_blob, viewProjection, eye);
 
@@ -74,7 +76,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var batch = batches[i];
             if (batch.Count == 0 || PassOf(batch.Mesh) != pass) continue;
-            DrawBatch(batch, batch.Lit ? _lit : _unlit, sort: true);
+            DrawBatch(batch, batch.ClearAir ? _clearAir : batch.Lit ? _lit : _unlit, sort: true);
         }
 
         Rlgl.EnableColorBlend();
@@ -97,6 +99,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _lit.Dispose();
+        _clearAir.Dispose();
         _unlit.Dispose();
         _blob.Dispose();
         _meshes.Dispose();

@@ -8,8 +8,8 @@ public sealed unsafe class SceneShader : IDisposable
 {
     private readonly Shader _shader;
 
-    /// <summary>The scene's program compiled as <paramref name="variant"/> (one of the names in <see cref="SceneShaders"/>).</summary>
-    public SceneShader(string variant) : this(SceneShaders.Compiled(SceneShaders.Vertex, variant), SceneShaders.Compiled(SceneShaders.Fragment, variant)) { }
+    /// <summary>The scene's program compiled as one of the variants in <see cref="SceneShaders"/>.</summary>
+    public SceneShader(IReadOnlyList<string> variant) : this(SceneShaders.Compiled(SceneShaders.Vertex, variant), SceneShaders.Compiled(SceneShaders.Fragment, variant)) { }
 
     public SceneShader(string vertex, string fragment)
     {
