@@ -37,6 +37,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly SceneShader _unlit = new(SceneShaders.Unlit);
     private readonly SceneShader _blob = new(SceneShaders.Blob);
     private SceneShader? _bound;
+    private readonly Dictionary<InstanceBatch, InstanceTexture> _textures = new();
 
     public SceneRenderer()
     {
@@ -103,6 +104,7 @@ public sealed class SceneRenderer : IDisposable
         _unlit.Dispose();
         _blob.Dispose();
         _meshes.Dispose();
+        foreach (var texture in _textures.Values) texture.Dispose();
     }
 
     private const int BlendedPass = 2;
@@ -120,7 +122,8 @@ public sealed class SceneRenderer : IDisposable
         if (mesh == null) return;
         Bind(shader);
         batch.Pack(sort);
-        mesh.Upload(batch);
+        if (!_textures.TryGetValue(batch, out var texture)) _textures[batch] = texture = new InstanceTexture();
+        texture.Upload(batch);
         if (Instancing)
         {
             mesh.DrawInstanced(batch.Count);
