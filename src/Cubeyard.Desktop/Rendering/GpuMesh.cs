@@ -21,7 +21,7 @@ public sealed unsafe class GpuMesh : IDisposable
 
     public GpuMesh(MeshData mesh)
     {
-        var indexed = IndexedMesh.From(mesh);
+        var indexed = IndexedMesh.FlatShaded(mesh);
         Name = mesh.Name;
         VertexCount = indexed.VertexCount;
         IndexCount = indexed.Indices.Length;
