@@ -7,8 +7,9 @@ using Raylib_cs;
 namespace Cubeyard.Bench;
 
 /// <summary>
-/// The plainest instanced program the library allows: one cube mesh, one lit instancing shader, one
-/// <c>DrawMeshInstanced</c> a frame over the same field of cubes and the same view as the game's painter is given.
+/// The plainest instanced program the library allows: one cube mesh (the library's own, 24 corners and 12 triangles,
+/// as the game's plain box), one lit instancing shader (sunlight and ambient, no fog), one <c>DrawMeshInstanced</c>
+/// a frame over the same field of cubes and the same view as the game's painter is given.
 /// What the game's painter costs beyond this is the price of its scene walk, batching, sorting and interface.
 /// </summary>
 public sealed class PlainInstancedReference : IDisposable

@@ -78,7 +78,8 @@ public static class RenderBench
 
     /// <summary>
     /// The same 700 cubes and view through the game's painter and through the plainest instanced program, by turns
-    /// in one run so both see the same machine load; the ratio is the painter's overhead.
+    /// in one run so both see the same machine load; the ratio is the painter's overhead. Each ratio is the median of
+    /// the rounds' own ratios: a burst of load from other work on the machine lands in one round, not in the figure.
     /// </summary>
     private static void CompareWithReference(BenchReport report, FramePainter painter)
     {
@@ -92,22 +93,37 @@ public static class RenderBench
         for (int i = 0; i < WarmupFrames; i++) Frame(world, painter, box);
         plain.Measure(WarmupFrames);
         plain.Measure(WarmupFrames, sky: true);
+        const int Rounds = 9, RoundFrames = 100;
         double game = 0, reference = 0, withSky = 0;
-        const int Rounds = 3;
+        var cleared = new double[Rounds];
+        var sky = new double[Rounds];
         for (int round = 0; round < Rounds; round++)
         {
             var watch = Stopwatch.StartNew();
-            for (int i = 0; i < MeasuredFrames; i++) Paint(world, painter, box);
-            game += watch.Elapsed.TotalMilliseconds / MeasuredFrames / Rounds;
-            reference += plain.Measure(MeasuredFrames) / Rounds;
-            withSky += plain.Measure(MeasuredFrames, sky: true) / Rounds;
+            for (int i = 0; i < RoundFrames; i++) Paint(world, painter, box);
+            double g = watch.Elapsed.TotalMilliseconds / RoundFrames;
+            double r = plain.Measure(RoundFrames);
+            double s = plain.Measure(RoundFrames, sky: true);
+            game += g / Rounds;
+            reference += r / Rounds;
+            withSky += s / Rounds;
+            cleared[round] = g / r;
+            sky[round] = g / s;
         }
-        report.Note($"{ReferenceCubes} cubes, no ground, no interface; {Rounds} rounds of {MeasuredFrames} frames each, by turns");
+        report.Note($"{ReferenceCubes} cubes, no ground, no interface; {Rounds} rounds of {RoundFrames} frames each, by turns; ratios are the median round's");
+        report.Note("the issue's figure is the last row: the plain program paints the game's sky too, so both fill the same pixels");
         report.Figure($"{ReferenceCubes} cubes, the game's painter: ms per frame", game, "ms");
         report.Figure($"{ReferenceCubes} cubes, plain instanced program: ms per frame", reference, "ms");
         report.Figure($"{ReferenceCubes} cubes, plain program with the game's sky: ms per frame", withSky, "ms");
-        report.Figure($"{ReferenceCubes} cubes, painter against the plain one, screen cleared", game / reference, "x");
-        report.Figure($"{ReferenceCubes} cubes, painter against the plain one with the sky", game / withSky, "x", ReferenceBudget);
+        report.Figure($"{ReferenceCubes} cubes, painter against the plain one, screen cleared", Median(cleared), "x");
+        report.Figure($"{ReferenceCubes} cubes, painter against the plain one with the sky", Median(sky), "x", ReferenceBudget);
+    }
+
+    private static double Median(double[] values)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
     }
 
     /// <summary>Paints without stepping the world: the cubes stand still, as the plain program's do.</summary>

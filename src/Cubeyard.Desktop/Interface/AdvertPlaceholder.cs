@@ -28,7 +28,8 @@ public sealed class AdvertPlaceholder
     private readonly List<UiDrawCommand> _commands = new(16);
     private readonly string[] _seconds = Enumerable.Range(0, 100).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
-    public void Draw(UiPainter painter, in Letterbox box, float secondsLeft, string title)
+    /// <summary>Draws the placeholder; returns the draw calls made (as <see cref="UiPainter.Draw(List{UiDrawCommand}, in Letterbox)"/> counts them).</summary>
+    public int Draw(UiPainter painter, in Letterbox box, float secondsLeft, string title)
     {
         _commands.Clear();
         const float w = Letterbox.VirtualWidth, h = Letterbox.VirtualHeight;
@@ -48,7 +49,7 @@ public sealed class AdvertPlaceholder
         Add(UiShape.Circle, CloseLeft, CloseBottom, CloseSize, CloseSize, buttonColour.WithAlpha(0.25f));
         AddText("\u00D7", CloseLeft, CloseBottom, CloseSize, CloseSize, 88, true, buttonColour);
 
-        painter.Draw(_commands, box);
+        return painter.Draw(_commands, box);
     }
 
     private void Add(UiShape shape, float x, float y, float width, float height, Color color) =>

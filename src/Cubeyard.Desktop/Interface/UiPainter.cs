@@ -24,12 +24,22 @@ public sealed class UiPainter : IDisposable
 
     public UiFonts Fonts { get; }
 
-    /// <summary>Draws the interface layer, clipped to the game's area so nothing lands in the bars.</summary>
-    public void Draw(List<UiDrawCommand> commands, in Letterbox box)
+    /// <summary>
+    /// Draws the interface layer, clipped to the game's area so nothing lands in the bars; returns the draw calls it
+    /// made, counted as one a shape and one more for its shadow (the library may merge 2D shapes into fewer GPU
+    /// submissions, never more).
+    /// </summary>
+    public int Draw(List<UiDrawCommand> commands, in Letterbox box)
     {
         Scissor(box.GameClip());
-        for (int i = 0; i < commands.Count; i++) Draw(commands[i], box);
+        int calls = 0;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            Draw(commands[i], box);
+            calls += commands[i].Shadow ? 2 : 1;
+        }
         Raylib.EndScissorMode();
+        return calls;
     }
 
     public void Draw(in UiDrawCommand c, in Letterbox box)

@@ -36,8 +36,8 @@ public sealed class FramePainter : IDisposable
     /// <summary>Fills the interface layer for a frame; returns false when there is nothing to draw.</summary>
     public Func<World, List<UiDrawCommand>, bool>? UiSource { get; set; }
     /// <summary>
-    /// Draw calls of the last frame, every layer counted: the scene's batches, the sky, and each interface shape and
-    /// its shadow (the library may merge 2D shapes into fewer GPU submissions, never more).
+    /// Draw calls of the last frame, every layer counted: the scene's batches, the sky, each interface shape and its
+    /// shadow, and the advert placeholder while one shows.
     /// </summary>
     public int DrawCalls { get; private set; }
 
@@ -49,19 +49,17 @@ public sealed class FramePainter : IDisposable
         SkyPainter.Draw(box, SkyTop, SkyHorizon);
 
         _ui.Clear();
-        int interfaceCalls = 0;
-        if (UiSource != null && UiSource(world, _ui))
-        {
-            Ui.Draw(_ui, box);
-            for (int i = 0; i < _ui.Count; i++) interfaceCalls += _ui[i].Shadow ? 2 : 1;
-        }
+        int interfaceCalls = UiSource != null && UiSource(world, _ui) ? Ui.Draw(_ui, box) : 0;
         DrawCalls = Scene.Stats.DrawCalls + SkyPainter.DrawCalls + interfaceCalls;
         if (world.Services.Ads.Showing is { } advert)
             DrawAdvertPlaceholder(advert.SecondsLeft, advert.Format == AdFormat.Rewarded ? RewardedTitle : InterstitialTitle);
     }
 
-    /// <summary>The full-screen advert stand-in, drawn over the frame painted last (Draw calls it while one shows).</summary>
-    public void DrawAdvertPlaceholder(float secondsLeft, string title) => _advert.Draw(Ui, _box, secondsLeft, title);
+    /// <summary>
+    /// The full-screen advert stand-in, drawn over the frame painted last (Draw calls it while one shows); its calls
+    /// are added to <see cref="DrawCalls"/>.
+    /// </summary>
+    public void DrawAdvertPlaceholder(float secondsLeft, string title) => DrawCalls += _advert.Draw(Ui, _box, secondsLeft, title);
 
     public void Dispose()
     {

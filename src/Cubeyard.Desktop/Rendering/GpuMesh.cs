@@ -4,31 +4,24 @@ namespace Cubeyard.Desktop.Rendering;
 
 /// <summary>
 /// One mesh on the GPU: a vertex array with the mesh's distinct corners (positions and normals) and the triangles as
-/// 16-bit indices, drawn indexed so each corner is shaded once per instance, and a float texture holding this
-/// frame's instances (five RGBA texels each: four matrix rows and the colour) that the vertex shader reads by
-/// instance number. Software GL fetches per-instance vertex attributes slowly for every vertex; a texel fetch is
-/// compiled into the shader and costs far less, which is what makes one draw for thousands of cubes pay off.
+/// 16-bit indices, drawn indexed so each corner is shaded once per instance. The instances themselves come from the
+/// batch's <see cref="InstanceTexture"/>: software GL fetches per-instance vertex attributes slowly for every vertex;
+/// a texel fetch is compiled into the shader and costs far less, which is what makes one draw for thousands of cubes
+/// pay off.
 /// </summary>
 public sealed unsafe class GpuMesh : IDisposable
 {
     public const uint PositionLocation = 0;
     public const uint NormalLocation = 1;
-    /// <summary>Instances per texture row; the shader uses the same figure.</summary>
-    public const int InstancesPerRow = 256;
-    public const int TexelsPerInstance = InstanceBatch.FloatsPerInstance / 4;
-
     private const int GlFloat = 0x1406;
-    private const int RowTexels = InstancesPerRow * TexelsPerInstance;
 
     private readonly uint _vao;
     private readonly uint _vertexBuffer;
     private readonly uint _indexBuffer;
-    private uint _instanceTexture;
-    private int _rows;
 
     public GpuMesh(MeshData mesh)
     {
-        var indexed = IndexedMesh.From(mesh);
+        var indexed = IndexedMesh.FlatShaded(mesh);
         Name = mesh.Name;
         VertexCount = indexed.VertexCount;
         IndexCount = indexed.Indices.Length;
@@ -45,31 +38,12 @@ public sealed unsafe class GpuMesh : IDisposable
         // Loaded while the vertex array is bound, so the array remembers it.
         fixed (ushort* p = indices) _indexBuffer = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
         Rlgl.DisableVertexArray();
-        EnsureRows(1);
     }
 
     public string Name { get; }
     /// <summary>Distinct corners: vertex shader runs per instance.</summary>
     public int VertexCount { get; }
     public int IndexCount { get; }
-
-    /// <summary>Uploads the packed instances of <paramref name="batch"/> and binds them for the shader's sampler on slot 0.</summary>
-    public void Upload(InstanceBatch batch)
-    {
-        int count = batch.Count;
-        int fullRows = count / InstancesPerRow;
-        int rest = count % InstancesPerRow;
-        EnsureRows(fullRows + (rest > 0 ? 1 : 0));
-        fixed (float* p = batch.Data)
-        {
-            if (fullRows > 0)
-                Rlgl.UpdateTexture(_instanceTexture, 0, 0, RowTexels, fullRows, PixelFormat.UncompressedR32G32B32A32, p);
-            if (rest > 0)
-                Rlgl.UpdateTexture(_instanceTexture, 0, fullRows, rest * TexelsPerInstance, 1, PixelFormat.UncompressedR32G32B32A32, p + fullRows * RowTexels * 4);
-        }
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(_instanceTexture);
-    }
 
     /// <summary>Draws every uploaded instance in one call.</summary>
     public void DrawInstanced(int count)
@@ -97,21 +71,9 @@ public sealed unsafe class GpuMesh : IDisposable
 
     public void Dispose()
     {
-        Rlgl.UnloadTexture(_instanceTexture);
         Rlgl.UnloadVertexBuffer(_indexBuffer);
         Rlgl.UnloadVertexBuffer(_vertexBuffer);
         Rlgl.UnloadVertexArray(_vao);
-    }
-
-    private void EnsureRows(int rows)
-    {
-        if (rows <= _rows) return;
-        int capacity = Math.Max(1, _rows);
-        while (capacity < rows) capacity *= 2;
-        if (_instanceTexture != 0) Rlgl.UnloadTexture(_instanceTexture);
-        // Filtering stays nearest: the shader reads exact texels.
-        _instanceTexture = Rlgl.LoadTexture(null, RowTexels, capacity, PixelFormat.UncompressedR32G32B32A32, 1);
-        _rows = capacity;
     }
 
     /// <summary>

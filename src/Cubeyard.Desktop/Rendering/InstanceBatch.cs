@@ -5,26 +5,33 @@ namespace Cubeyard.Desktop.Rendering;
 
 /// <summary>
 /// Every instance of one mesh drawn with one shader this frame: world matrices and colours, packed for the GPU as
-/// <see cref="FloatsPerInstance"/> floats each (matrix rows, then RGBA). Arrays grow and are reused across frames.
+/// <see cref="FloatsPerInstance"/> floats each (the matrix's three axis rows, each carrying one coordinate of the
+/// translation, then RGBA). Arrays grow and are reused across frames.
 /// </summary>
 public sealed class InstanceBatch
 {
-    /// <summary>A row-vector world matrix (16 floats) then a colour (4 floats).</summary>
-    public const int FloatsPerInstance = 20;
+    /// <summary>
+    /// An affine row-vector world matrix in 12 floats, then a colour (4 floats): every world matrix of the scene is
+    /// affine (its last column is 0, 0, 0, 1), so that column is never sent and the shader reads four texels, not five.
+    /// </summary>
+    public const int FloatsPerInstance = 16;
 
     private Matrix4x4[] _matrices = new Matrix4x4[16];
     private Color[] _colors = new Color[16];
     private float[] _keys = new float[16];
     private int[] _order = new int[16];
 
-    public InstanceBatch(string mesh, bool lit)
+    public InstanceBatch(string mesh, bool lit, bool clearAir = false)
     {
         Mesh = mesh;
         Lit = lit;
+        ClearAir = clearAir;
     }
 
     public string Mesh { get; }
     public bool Lit { get; }
+    /// <summary>Lit instances that lie wholly nearer than where the fog starts: drawn without working the fog out.</summary>
+    public bool ClearAir { get; }
     public int Count { get; private set; }
     /// <summary>Packed instance data, valid for the first <see cref="Count"/> instances after <see cref="Pack"/>.</summary>
     public float[] Data { get; private set; } = new float[16 * FloatsPerInstance];
@@ -52,12 +59,11 @@ public sealed class InstanceBatch
             int src = _order[i];
             ref readonly var m = ref _matrices[src];
             int o = i * FloatsPerInstance;
-            data[o] = m.M11; data[o + 1] = m.M12; data[o + 2] = m.M13; data[o + 3] = m.M14;
-            data[o + 4] = m.M21; data[o + 5] = m.M22; data[o + 6] = m.M23; data[o + 7] = m.M24;
-            data[o + 8] = m.M31; data[o + 9] = m.M32; data[o + 10] = m.M33; data[o + 11] = m.M34;
-            data[o + 12] = m.M41; data[o + 13] = m.M42; data[o + 14] = m.M43; data[o + 15] = m.M44;
+            data[o] = m.M11; data[o + 1] = m.M12; data[o + 2] = m.M13; data[o + 3] = m.M41;
+            data[o + 4] = m.M21; data[o + 5] = m.M22; data[o + 6] = m.M23; data[o + 7] = m.M42;
+            data[o + 8] = m.M31; data[o + 9] = m.M32; data[o + 10] = m.M33; data[o + 11] = m.M43;
             var c = _colors[src];
-            data[o + 16] = c.R; data[o + 17] = c.G; data[o + 18] = c.B; data[o + 19] = c.A;
+            data[o + 12] = c.R; data[o + 13] = c.G; data[o + 14] = c.B; data[o + 15] = c.A;
         }
     }
 

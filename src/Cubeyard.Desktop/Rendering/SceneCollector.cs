@@ -22,12 +22,13 @@ public sealed class SceneCollector
 
     private readonly Dictionary<string, InstanceBatch> _lit = new();
     private readonly Dictionary<string, InstanceBatch> _unlit = new();
+    private readonly Dictionary<string, InstanceBatch> _clearAir = new();
     private readonly List<InstanceBatch> _batches = new();
     private Vector3 _eye;
     private ViewFrustum _view;
     private bool _cull;
     private string? _lastMesh;
-    private bool _lastLit;
+    private BatchKind _lastKind;
     private InstanceBatch? _lastBatch;
     private readonly MorphMeshes _morphs;
     private readonly Dictionary<Transform, BranchChunks> _wide = new();
@@ -41,6 +42,12 @@ public sealed class SceneCollector
 
     /// <summary>A collector that names blended meshes through <paramref name="morphs"/>, shared with the mesh library.</summary>
     public SceneCollector(MorphMeshes morphs) => _morphs = morphs;
+
+    /// <summary>
+    /// Distance from the eye within which the air is clear (the fog starts there): lit objects wholly inside it go to
+    /// batches of their own (<see cref="InstanceBatch.ClearAir"/>). 0, the default, keeps every lit object together.
+    /// </summary>
+    public float ClearAirDistance { get; set; }
 
     /// <summary>Batches in the order they were first seen; empty ones have <see cref="InstanceBatch.Count"/> 0.</summary>
     public IReadOnlyList<InstanceBatch> Batches => _batches;
@@ -83,7 +90,7 @@ public sealed class SceneCollector
         {
             var particles = effects[e].Particles;
             if (particles.Length == 0) continue;
-            var batch = BatchFor(effects[e].Mesh, lit: false);
+            var batch = BatchFor(effects[e].Mesh, BatchKind.Unlit);
             for (int i = 0; i < particles.Length; i++)
             {
                 ref readonly var p = ref particles[i];
@@ -102,7 +109,7 @@ public sealed class SceneCollector
         {
             var trail = trails[t];
             if (trail.Count < 2 || trail.Width <= 0f) continue;
-            batch ??= BatchFor(TrailBatch, lit: false);
+            batch ??= BatchFor(TrailBatch, BatchKind.Unlit);
             for (int i = 0; i + 1 < trail.Count; i++)
             {
                 var a = trail.GetPoint(i).Position;
@@ -130,7 +137,9 @@ public sealed class SceneCollector
             InstanceCount++;
             var world = go.Transform.LocalToWorld;
             float scale = LargestAxis(world);
-            if (_cull && !_view.MayContain(Vector3.Transform(BoundsCentre, world), UnitMeshRadius * scale))
+            var centre = Vector3.Transform(BoundsCentre, world);
+            float radius = UnitMeshRadius * scale;
+            if (_cull && !_view.MayContain(centre, radius))
             {
                 CulledCount++;
                 continue;
@@ -138,7 +147,9 @@ public sealed class SceneCollector
             string mesh = r.Morph is { IsActiveAndEnabled: true } morph ? _morphs.NameFor(morph.From, morph.To, morph.DrawnBlend) : r.Mesh;
             if (scale < PlainBoxBelow && (ReferenceEquals(mesh, MeshNames.BevelBox) || mesh == MeshNames.BevelBox)) mesh = MeshNames.Box;
             float key = Vector3.DistanceSquared(world.Translation, _eye);
-            BatchFor(mesh, r.Lit).Add(world, r.Material.Color, key);
+            var kind = !r.Lit ? BatchKind.Unlit
+                : Vector3.Distance(centre, _eye) + radius <= ClearAirDistance ? BatchKind.ClearAir : BatchKind.Lit;
+            BatchFor(mesh, kind).Add(world, r.Material.Color, key);
         }
         var t = go.Transform;
         if (_cull && t.ChildCount >= WideBranch && VisitWide(t)) return;
@@ -202,19 +213,21 @@ public sealed class SceneCollector
         return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
-    private InstanceBatch BatchFor(string mesh, bool lit)
+    private enum BatchKind { Unlit, Lit, ClearAir }
+
+    private InstanceBatch BatchFor(string mesh, BatchKind kind)
     {
         // Runs of one mesh are common (a level's cubes, a vehicle's parts), and names are shared constants.
-        if (ReferenceEquals(mesh, _lastMesh) && lit == _lastLit) return _lastBatch!;
-        var map = lit ? _lit : _unlit;
+        if (ReferenceEquals(mesh, _lastMesh) && kind == _lastKind) return _lastBatch!;
+        var map = kind switch { BatchKind.Lit => _lit, BatchKind.ClearAir => _clearAir, _ => _unlit };
         if (!map.TryGetValue(mesh, out var batch))
         {
-            batch = new InstanceBatch(mesh, lit);
+            batch = new InstanceBatch(mesh, kind != BatchKind.Unlit, kind == BatchKind.ClearAir);
             map[mesh] = batch;
             _batches.Add(batch);
         }
         _lastMesh = mesh;
-        _lastLit = lit;
+        _lastKind = kind;
         _lastBatch = batch;
         return batch;
     }

@@ -32,14 +32,19 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly MeshLibrary _meshes;
     private readonly SceneCollector _collector;
-    private readonly SceneShader _shader = new(SceneShaders.Vertex, SceneShaders.Fragment);
+    private readonly SceneShader _lit = new(SceneShaders.Lit);
+    private readonly SceneShader _clearAir = new(SceneShaders.LitClearAir);
+    private readonly SceneShader _unlit = new(SceneShaders.Unlit);
+    private readonly SceneShader _blob = new(SceneShaders.Blob);
+    private SceneShader? _bound;
+    private readonly Dictionary<InstanceBatch, InstanceTexture> _textures = new();
 
     public SceneRenderer()
     {
         // The collector names the blends of morphing meshes; the library builds them when first drawn.
         var morphs = new MorphMeshes();
         _meshes = new MeshLibrary(morphs);
-        _collector = new SceneCollector(morphs);
+        _collector = new SceneCollector(morphs) { ClearAirDistance = FogRange.X };
     }
 
     public RenderStats Stats { get; } = new();
@@ -61,7 +66,10 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableColorBlend();
-        Use(_shader, viewProjection, eye);
+        Prepare(_lit, viewProjection, eye);
+        Prepare(_clearAir, viewProjection, eye);
+        Prepare(_unlit, viewProjection, eye);
+        Prepare(_blob, viewProjection, eye);
 
         var batches = _collector.Batches;
         for (int pass = 0; pass < 2; pass++)
@@ -69,7 +77,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var batch = batches[i];
             if (batch.Count == 0 || PassOf(batch.Mesh) != pass) continue;
-            DrawBatch(batch, batch.Lit, falloff: false);
+            DrawBatch(batch, batch.ClearAir ? _clearAir : batch.Lit ? _lit : _unlit, sort: true);
         }
 
         Rlgl.EnableColorBlend();
@@ -78,7 +86,8 @@ public sealed class SceneRenderer : IDisposable
         {
             var batch = batches[i];
             if (batch.Count == 0 || PassOf(batch.Mesh) != BlendedPass) continue;
-            DrawBatch(batch, lit: false, falloff: batch.Mesh == MeshNames.ShadowBlob);
+            bool blob = batch.Mesh == MeshNames.ShadowBlob;
+            DrawBatch(batch, blob ? _blob : _unlit, sort: !blob);
         }
 
         Rlgl.EnableDepthMask();
@@ -90,8 +99,12 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        _shader.Dispose();
+        _lit.Dispose();
+        _clearAir.Dispose();
+        _unlit.Dispose();
+        _blob.Dispose();
         _meshes.Dispose();
+        foreach (var texture in _textures.Values) texture.Dispose();
     }
 
     private const int BlendedPass = 2;
@@ -103,14 +116,14 @@ public sealed class SceneRenderer : IDisposable
         _ => 0,
     };
 
-    private void DrawBatch(InstanceBatch batch, bool lit, bool falloff)
+    private void DrawBatch(InstanceBatch batch, SceneShader shader, bool sort)
     {
         var mesh = _meshes.Find(batch.Mesh == SceneCollector.TrailBatch ? MeshNames.Plane : batch.Mesh);
         if (mesh == null) return;
-        SceneShader.SetInt(_shader.Lit, lit ? 1 : 0);
-        SceneShader.SetInt(_shader.RadialFalloff, falloff ? 1 : 0);
-        batch.Pack(sort: !falloff);
-        mesh.Upload(batch);
+        Bind(shader);
+        batch.Pack(sort);
+        if (!_textures.TryGetValue(batch, out var texture)) _textures[batch] = texture = new InstanceTexture();
+        texture.Upload(batch);
         if (Instancing)
         {
             mesh.DrawInstanced(batch.Count);
@@ -118,14 +131,23 @@ public sealed class SceneRenderer : IDisposable
         }
         else
         {
-            Stats.DrawCalls += mesh.DrawOneByOne(batch.Count, _shader.InstanceOffset);
+            Stats.DrawCalls += mesh.DrawOneByOne(batch.Count, shader.InstanceOffset);
         }
         Stats.Instances += batch.Count;
     }
 
-    private static void Use(SceneShader shader, in Matrix4x4 viewProjection, Vector3 eye)
+    private void Bind(SceneShader shader)
     {
+        if (ReferenceEquals(shader, _bound)) return;
         Rlgl.EnableShader(shader.Id);
+        _bound = shader;
+    }
+
+    /// <summary>Sets this frame's uniforms of <paramref name="shader"/> (those it does not declare are skipped) and binds it.</summary>
+    private void Prepare(SceneShader shader, in Matrix4x4 viewProjection, Vector3 eye)
+    {
+        _bound = null;
+        Bind(shader);
         SceneShader.SetMatrix(shader.ViewProjection, viewProjection);
         SceneShader.SetVector3(shader.LightDirection, SunDirection);
         SceneShader.SetVector3(shader.LightColor, SunColor);

@@ -8,6 +8,9 @@ public sealed unsafe class SceneShader : IDisposable
 {
     private readonly Shader _shader;
 
+    /// <summary>The scene's program compiled as one of the variants in <see cref="SceneShaders"/>.</summary>
+    public SceneShader(IReadOnlyList<string> variant) : this(SceneShaders.Compiled(SceneShaders.Vertex, variant), SceneShaders.Compiled(SceneShaders.Fragment, variant)) { }
+
     public SceneShader(string vertex, string fragment)
     {
         _shader = Raylib.LoadShaderFromMemory(vertex, fragment);
@@ -20,8 +23,6 @@ public sealed unsafe class SceneShader : IDisposable
         CameraPosition = Location("cameraPosition");
         FogColor = Location("fogColor");
         FogRange = Location("fogRange");
-        RadialFalloff = Location("radialFalloff");
-        Lit = Location("lit");
         Instances = Location("instances");
         InstanceOffset = Location("instanceOffset");
     }
@@ -34,8 +35,6 @@ public sealed unsafe class SceneShader : IDisposable
     public int CameraPosition { get; }
     public int FogColor { get; }
     public int FogRange { get; }
-    public int RadialFalloff { get; }
-    public int Lit { get; }
     public int Instances { get; }
     public int InstanceOffset { get; }
 

@@ -28,6 +28,26 @@ public class SceneCollectorTests
         Assert.Equal(51, collector.InstanceCount);
     }
 
+    [Theory]
+    [InlineData(60f, 70f, true)]     // wholly inside the clear air
+    [InlineData(69.5f, 70f, false)]  // its centre inside, its bound reaching past where the fog starts
+    [InlineData(90f, 70f, false)]
+    [InlineData(1f, 0f, false)]      // no clear air asked for: every lit object together
+    public void Lit_objects_wholly_nearer_than_the_fog_get_batches_of_their_own(float distance, float clearAir, bool clear)
+    {
+        using var world = Worlds.New();
+        Cube(world, new Vector3(0, 0, distance), Color.White);
+        var spark = GameObject.Create(world, "Spark", new Vector3(0, 0, 1));
+        spark.AddComponent(new MeshRenderer { Mesh = MeshNames.Box, Lit = false });
+        var collector = new SceneCollector { ClearAirDistance = clearAir };
+
+        collector.Collect(world, Vector3.Zero);
+
+        var filled = collector.Batches.Where(b => b.Count > 0).ToList();
+        Assert.Equal(clear, filled.Single(b => b.Lit).ClearAir);
+        Assert.False(filled.Single(b => !b.Lit).ClearAir);
+    }
+
     [Fact]
     public void Inactive_objects_their_children_and_disabled_renderers_are_skipped()
     {
@@ -58,9 +78,9 @@ public class SceneCollectorTests
 
         var batch = collector.Batches.Single(b => b.Count > 0);
         batch.Pack(sort: true);
-        Assert.Equal(1f, batch.Data[14]);                                  // nearest first: z translation of the first
-        Assert.Equal(15f, batch.Data[InstanceBatch.FloatsPerInstance + 14]); // child's world z = 10 + 5
-        Assert.Equal(Color.FromHex("#3498DB").B, batch.Data[InstanceBatch.FloatsPerInstance + 18]);
+        Assert.Equal(1f, batch.Data[11]);                                  // nearest first: z translation of the first
+        Assert.Equal(15f, batch.Data[InstanceBatch.FloatsPerInstance + 11]); // child's world z = 10 + 5
+        Assert.Equal(Color.FromHex("#3498DB").B, batch.Data[InstanceBatch.FloatsPerInstance + 14]);
     }
 
     [Fact]
