@@ -48,6 +48,8 @@ public abstract class Collider : Component
     internal bool InGrid, GridOversize;
     internal int CellX0, CellZ0, CellX1, CellZ1;
     internal int QueryStamp;
+    /// <summary>When the grid last put the collider in its cells (a count); a cell lists its colliders in this order.</summary>
+    internal long PlaceOrder;
     /// <summary>Counts shape rebuilds; the grid compares it with <see cref="PlacedShapeVersion"/> to know when to re-sort.</summary>
     internal int ShapeVersion;
     internal int PlacedShapeVersion = -1;

@@ -29,6 +29,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _candidates = new();
     private readonly SpatialGrid _grid = new(DefaultCellSize);
     private readonly TriggerTracker _triggers;
+    private readonly TriggerPairSearch _pairSearch = new();
     private int _nextId;
 
     internal PhysicsWorld(World world)
@@ -232,28 +233,7 @@ public sealed class PhysicsWorld
     private void FindTriggerPairs()
     {
         _triggers.Begin();
-        for (int i = 0; i < _colliders.Count; i++)
-        {
-            var c = _colliders[i];
-            var body = c.Body;
-            if (body == null) continue;
-            // Every shape was brought up to date by the sync just before.
-            ref readonly var a = ref c.SyncedShape;
-            _candidates.Clear();
-            _grid.Query(a.Bounds, _candidates);
-            for (int k = 0; k < _candidates.Count; k++)
-            {
-                var o = _candidates[k];
-                if (o == c || !(c.IsTrigger || o.IsTrigger) || !c.MeetsTriggers || !o.MeetsTriggers) continue;
-                var ob = o.Body;
-                if (ob == body) continue;
-                // A pair of two bodies' colliders is found from both sides: the lower id takes it.
-                if (ob != null && o.Id < c.Id) continue;
-                ref readonly var b = ref o.SyncedShape;
-                if (a.Bounds.Intersects(b.Bounds) && ShapeTests.Overlap(a, b)) _triggers.Touch(c, o);
-            }
-        }
-        _candidates.Clear();
+        _pairSearch.Run(_colliders, _grid, _triggers);
     }
 
     private static void RemoveAt<T>(List<T> list, int index, Action<T, int> setIndex)

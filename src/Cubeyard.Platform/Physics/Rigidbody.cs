@@ -27,6 +27,10 @@ public sealed class Rigidbody : Component
     /// <summary>Keeps the body's height fixed: vertical velocity is dropped and gravity does nothing.</summary>
     public bool FreezePositionY { get; set; }
 
+    private static int s_lastKey;
+
+    /// <summary>Tells bodies apart in the pair search without a visit to the body (never 0, never reused).</summary>
+    internal readonly int Key = Interlocked.Increment(ref s_lastKey);
     /// <summary>Index in the physics world's body list.</summary>
     internal int Index = -1;
     /// <summary>Solid colliders attached to this body, gathered each step.</summary>

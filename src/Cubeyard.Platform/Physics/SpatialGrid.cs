@@ -15,11 +15,15 @@ internal sealed class SpatialGrid
     private readonly List<Collider> _oversize = new();
     private float _cellSize;
     private int _stamp;
+    private long _placements;
 
     public SpatialGrid(float cellSize) => _cellSize = cellSize;
 
     /// <summary>Edge of a cell in world units.</summary>
     public float CellSize => _cellSize;
+
+    /// <summary>The colliders kept out of the cells, in the order they were placed.</summary>
+    public List<Collider> Oversize => _oversize;
 
     /// <summary>Changes the cell size and reinserts <paramref name="colliders"/>.</summary>
     public void Rebuild(float cellSize, List<Collider> colliders)
@@ -44,6 +48,7 @@ internal sealed class SpatialGrid
             return;
         Remove(c);
         c.InGrid = true;
+        c.PlaceOrder = ++_placements;
         c.GridOversize = oversize;
         if (oversize)
         {
