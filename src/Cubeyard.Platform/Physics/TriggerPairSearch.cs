@@ -15,15 +15,19 @@ internal sealed class TriggerPairSearch
 {
     private const int TriggerFlag = 1, InCellsFlag = 2, OversizeFlag = 4;
 
-    /// <summary>What the search needs of one collider, as of the sync before it.</summary>
+    /// <summary>What the search needs of one collider, as of the last sync that found it changed.</summary>
     private struct Slot
     {
+        public Scenes.Transform Transform;
+        /// <summary>The transform's version when this was taken down; <see cref="Stale"/> when it must be taken again.</summary>
+        public int SeenVersion;
         public Bounds Bounds;
         public int X0, Z0, X1, Z1;
         public int Id;
         /// <summary>Key of the attached body, 0 for none.</summary>
         public int Body;
         public int Flags;
+        public long PlaceOrder;
     }
 
     /// <summary>A collider standing in one of its cells.</summary>
@@ -48,6 +52,8 @@ internal sealed class TriggerPairSearch
     private readonly List<Collider> _candidates = new();
     private List<Collider> _colliders = null!;
     private Slot[] _slots = new Slot[64];
+    /// <summary>Each collider's shape, copied while the sync has it at hand: the exact tests then read one array, not the colliders.</summary>
+    private WorldShape[] _shapes = new WorldShape[64];
     private Entry[] _entries = new Entry[64];
     private int[] _cellStart = new int[66];
     private int _side, _sideShift;
@@ -56,13 +62,15 @@ internal sealed class TriggerPairSearch
     private int _foundCount;
     private int[] _finderStart = new int[66];
 
-    /// <summary>Touches <paramref name="triggers"/> with every overlapping pair among <paramref name="colliders"/>, in grid order.</summary>
+    /// <summary>
+    /// Touches <paramref name="triggers"/> with every overlapping pair among <paramref name="colliders"/>, in grid
+    /// order; every collider must have been recorded by the sync just before.
+    /// </summary>
     public void Run(List<Collider> colliders, SpatialGrid grid, TriggerTracker triggers)
     {
         _colliders = colliders;
         _foundCount = 0;
-        int entryCount = Gather();
-        SortIntoCells(entryCount);
+        SortIntoCells(CountEntries());
         SearchCells();
         SearchOversize(grid.Oversize);
         SearchFromOversize(grid);
@@ -70,30 +78,71 @@ internal sealed class TriggerPairSearch
         _colliders = null!;
     }
 
-    private int Gather()
+    private const int Stale = int.MinValue;
+
+    /// <summary>A collider took slot <paramref name="i"/> (the end of the list).</summary>
+    public void Added(int i, Collider c)
     {
-        int n = _colliders.Count;
-        if (_slots.Length < n) _slots = new Slot[Grow(_slots.Length, n)];
-        int entries = 0;
+        if (_slots.Length <= i)
+        {
+            Array.Resize(ref _slots, Grow(_slots.Length, i + 1));
+            Array.Resize(ref _shapes, _slots.Length);
+        }
+        _slots[i] = new Slot { Transform = c.Transform, SeenVersion = Stale };
+    }
+
+    /// <summary>The collider of slot <paramref name="index"/> left; the last one, at <paramref name="last"/>, filled the gap.</summary>
+    public void Removed(int index, int last)
+    {
+        if (index != last)
+        {
+            _slots[index] = _slots[last];
+            _shapes[index] = _shapes[last];
+        }
+        _slots[last] = default;
+    }
+
+    /// <summary>Slot <paramref name="i"/> is taken down again at the next sync.</summary>
+    public void MarkStale(int i) => _slots[i].SeenVersion = Stale;
+
+    /// <summary>True when nothing the slot holds can have changed since it was taken down (its transform has not moved).</summary>
+    public bool IsCurrent(int i)
+    {
+        ref readonly var s = ref _slots[i];
+        return s.SeenVersion == s.Transform.Version;
+    }
+
+    /// <summary>Takes down what the search needs of collider <paramref name="i"/>, just brought up to date and placed.</summary>
+    public void Record(int i, Collider c)
+    {
+        ref var s = ref _slots[i];
+        s.SeenVersion = s.Transform.Version;
+        s.Flags = 0;
+        // A collider that never meets triggers takes part in no pair.
+        if (!c.MeetsTriggers || !c.InGrid) return;
+        ref readonly var shape = ref c.SyncedShape;
+        _shapes[i] = shape;
+        s.Bounds = shape.Bounds;
+        s.Id = c.Id;
+        s.PlaceOrder = c.PlaceOrder;
+        s.Body = c.BodyKey;
+        s.Flags = c.IsTrigger ? TriggerFlag : 0;
+        if (c.GridOversize)
+        {
+            s.Flags |= OversizeFlag;
+            return;
+        }
+        s.Flags |= InCellsFlag;
+        s.X0 = c.CellX0; s.Z0 = c.CellZ0; s.X1 = c.CellX1; s.Z1 = c.CellZ1;
+    }
+
+    private int CountEntries()
+    {
+        int entries = 0, n = _colliders.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = _colliders[i];
-            ref var s = ref _slots[i];
-            s.Flags = 0;
-            // A collider that never meets triggers takes part in no pair.
-            if (!c.MeetsTriggers || !c.InGrid) continue;
-            s.Bounds = c.SyncedShape.Bounds;
-            s.Id = c.Id;
-            s.Body = c.Body?.Key ?? 0;
-            s.Flags = c.IsTrigger ? TriggerFlag : 0;
-            if (c.GridOversize)
-            {
-                s.Flags |= OversizeFlag;
-                continue;
-            }
-            s.Flags |= InCellsFlag;
-            s.X0 = c.CellX0; s.Z0 = c.CellZ0; s.X1 = c.CellX1; s.Z1 = c.CellZ1;
-            entries += (s.X1 - s.X0 + 1) * (s.Z1 - s.Z0 + 1);
+            ref readonly var s = ref _slots[i];
+            if ((s.Flags & InCellsFlag) != 0) entries += (s.X1 - s.X0 + 1) * (s.Z1 - s.Z0 + 1);
         }
         return entries;
     }
@@ -224,9 +273,7 @@ internal sealed class TriggerPairSearch
     /// <summary>Within a cell, colliders come in the order they were placed there.</summary>
     private void TestShapes(int finder, int other, long rank)
     {
-        var c = _colliders[finder];
-        var o = _colliders[other];
-        if (ShapeTests.Overlap(c.SyncedShape, o.SyncedShape)) Add(finder, other, rank | o.PlaceOrder);
+        if (ShapeTests.Overlap(_shapes[finder], _shapes[other])) Add(finder, other, rank | _slots[other].PlaceOrder);
     }
 
     private void Add(int finder, int other, long rank)
@@ -261,7 +308,12 @@ internal sealed class TriggerPairSearch
                 _ordered[j + 1] = item;
             }
             var c = _colliders[finder];
-            for (int i = from; i < to; i++) triggers.Touch(c, _colliders[_ordered[i].Other]);
+            int id = _slots[finder].Id;
+            for (int i = from; i < to; i++)
+            {
+                int other = _ordered[i].Other;
+                triggers.Touch(c, id, _colliders[other], _slots[other].Id);
+            }
             from = to;
         }
     }

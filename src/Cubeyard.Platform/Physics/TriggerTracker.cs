@@ -14,9 +14,9 @@ internal sealed class TriggerTracker
 {
     private readonly struct Pair
     {
-        public Pair(Collider a, Collider b)
+        public Pair(Collider a, int idA, Collider b, int idB)
         {
-            A = a; B = b; IdA = a.Id; IdB = b.Id;
+            A = a; B = b; IdA = idA; IdB = idB;
         }
 
         public readonly Collider A, B;
@@ -38,11 +38,18 @@ internal sealed class TriggerTracker
 
     public void Begin() => _current.Clear();
 
-    /// <summary>Records that the two colliders overlap in this step (order does not matter, repeats are ignored).</summary>
-    public void Touch(Collider a, Collider b)
+    /// <summary>
+    /// Records that the two colliders, whose registration ids are given (so the search need not visit them), overlap
+    /// in this step (order does not matter, repeats are ignored).
+    /// </summary>
+    public void Touch(Collider a, int idA, Collider b, int idB)
     {
-        if (a.Id > b.Id) (a, b) = (b, a);
-        _current.TryAdd(((long)a.Id << 32) | (uint)b.Id, new Pair(a, b));
+        if (idA > idB)
+        {
+            (a, b) = (b, a);
+            (idA, idB) = (idB, idA);
+        }
+        _current.TryAdd(((long)idA << 32) | (uint)idB, new Pair(a, idA, b, idB));
     }
 
     /// <summary>Compares with the previous step and calls the trigger callbacks: exits first, then enters.</summary>
