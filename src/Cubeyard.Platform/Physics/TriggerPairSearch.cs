@@ -14,6 +14,10 @@ namespace Cubeyard.Platform.Physics;
 internal sealed class TriggerPairSearch
 {
     private const int TriggerFlag = 1, InCellsFlag = 2, OversizeFlag = 4;
+    /// <summary>A slot's seen version when it must be taken down again.</summary>
+    private const int Stale = int.MinValue;
+    /// <summary>Rank bit of a pair found in the cells: those come after every oversize collider in a query.</summary>
+    private const long CellClass = 1L << 62;
 
     /// <summary>What the search needs of one collider, as of the last sync that found it changed.</summary>
     private struct Slot
@@ -42,13 +46,6 @@ internal sealed class TriggerPairSearch
         public int Flags;
     }
 
-    private struct Found
-    {
-        public int Finder, Other;
-        /// <summary>Where the other collider comes in a grid query from the finder; smaller comes first.</summary>
-        public long Rank;
-    }
-
     private readonly List<Collider> _candidates = new();
     private List<Collider> _colliders = null!;
     private Slot[] _slots = new Slot[64];
@@ -57,10 +54,7 @@ internal sealed class TriggerPairSearch
     private Entry[] _entries = new Entry[64];
     private int[] _cellStart = new int[66];
     private int _side, _sideShift;
-    private Found[] _found = new Found[64];
-    private Found[] _ordered = new Found[64];
-    private int _foundCount;
-    private int[] _finderStart = new int[66];
+    private readonly FoundPairs _found = new();
 
     /// <summary>
     /// Touches <paramref name="triggers"/> with every overlapping pair among <paramref name="colliders"/>, in grid
@@ -69,7 +63,7 @@ internal sealed class TriggerPairSearch
     public void Run(List<Collider> colliders, SpatialGrid grid, TriggerTracker triggers)
     {
         _colliders = colliders;
-        _foundCount = 0;
+        _found.Clear();
         SortIntoCells(CountEntries());
         SearchCells();
         SearchOversize(grid.Oversize);
@@ -77,8 +71,6 @@ internal sealed class TriggerPairSearch
         Deliver(triggers);
         _colliders = null!;
     }
-
-    private const int Stale = int.MinValue;
 
     /// <summary>A collider took slot <paramref name="i"/> (the end of the list).</summary>
     public void Added(int i, Collider c)
@@ -264,7 +256,7 @@ internal sealed class TriggerPairSearch
                 var ob = o.Body;
                 if (ob == body || (ob != null && o.Id < c.Id)) continue;
                 ref readonly var b = ref o.SyncedShape;
-                if (a.Bounds.Intersects(b.Bounds) && ShapeTests.Overlap(a, b)) Add(c.Index, o.Index, rank++);
+                if (a.Bounds.Intersects(b.Bounds) && ShapeTests.Overlap(a, b)) _found.Add(c.Index, o.Index, rank++);
             }
         }
         _candidates.Clear();
@@ -273,52 +265,18 @@ internal sealed class TriggerPairSearch
     /// <summary>Within a cell, colliders come in the order they were placed there.</summary>
     private void TestShapes(int finder, int other, long rank)
     {
-        if (ShapeTests.Overlap(_shapes[finder], _shapes[other])) Add(finder, other, rank | _slots[other].PlaceOrder);
+        if (ShapeTests.Overlap(_shapes[finder], _shapes[other])) _found.Add(finder, other, rank | _slots[other].PlaceOrder);
     }
 
-    private void Add(int finder, int other, long rank)
-    {
-        if (_foundCount == _found.Length) Array.Resize(ref _found, _found.Length * 2);
-        _found[_foundCount++] = new Found { Finder = finder, Other = other, Rank = rank };
-    }
-
-    /// <summary>Counting sort of the pairs by finder, then each finder's few pairs by rank, and on to the tracker.</summary>
     private void Deliver(TriggerTracker triggers)
     {
-        int n = _colliders.Count, count = _foundCount;
-        if (count == 0) return;
-        if (_finderStart.Length < n + 1) _finderStart = new int[Grow(_finderStart.Length, n + 1)];
-        if (_ordered.Length < count) _ordered = new Found[Grow(_ordered.Length, count)];
-        var start = _finderStart.AsSpan(0, n + 1);
-        start.Clear();
-        for (int i = 0; i < count; i++) start[_found[i].Finder + 1]++;
-        for (int f = 1; f <= n; f++) start[f] += start[f - 1];
-        for (int i = 0; i < count; i++) _ordered[start[_found[i].Finder]++] = _found[i];
-
-        int from = 0;
-        while (from < count)
+        _found.Sort(_colliders.Count);
+        for (int i = 0; i < _found.Count; i++)
         {
-            int finder = _ordered[from].Finder, to = from + 1;
-            while (to < count && _ordered[to].Finder == finder) to++;
-            for (int i = from + 1; i < to; i++)
-            {
-                var item = _ordered[i];
-                int j = i - 1;
-                for (; j >= from && _ordered[j].Rank > item.Rank; j--) _ordered[j + 1] = _ordered[j];
-                _ordered[j + 1] = item;
-            }
-            var c = _colliders[finder];
-            int id = _slots[finder].Id;
-            for (int i = from; i < to; i++)
-            {
-                int other = _ordered[i].Other;
-                triggers.Touch(c, id, _colliders[other], _slots[other].Id);
-            }
-            from = to;
+            int finder = _found.FinderAt(i), other = _found.OtherAt(i);
+            triggers.Touch(_colliders[finder], _slots[finder].Id, _colliders[other], _slots[other].Id);
         }
     }
-
-    private const long CellClass = 1L << 62;
 
     private int CellOf(int x, int z) => ((x & (_side - 1)) << _sideShift) | (z & (_side - 1));
 

@@ -5,9 +5,10 @@ using Cubeyard.Platform.Scenes;
 namespace Cubeyard.Platform.Physics;
 
 /// <summary>
-/// Overlapping trigger pairs from one step to the next, keyed by the two colliders' registration ids. A pair
-/// found now and not before gets an enter; one found before and not now gets an exit, unless a side has been
-/// unregistered (deactivated, disabled, destroyed) since, in which case the pair is dropped without a word.
+/// Overlapping trigger pairs from one step to the next, keyed by the two colliders' registration ids, each step's
+/// kept in the order they were found. A pair found now and not before gets an enter; one found before and not now
+/// gets an exit, unless a side has been unregistered (deactivated, disabled, destroyed) since, in which case the
+/// pair is dropped without a word. Enters come in the order of this step's pairs, exits in that of the last one's.
 /// The two tables and the event lists are reused, so steady play allocates nothing.
 /// </summary>
 internal sealed class TriggerTracker
@@ -26,8 +27,8 @@ internal sealed class TriggerTracker
     }
 
     private readonly World _world;
-    private Dictionary<long, Pair> _previous = new(PackedKeyComparer.Instance);
-    private Dictionary<long, Pair> _current = new(PackedKeyComparer.Instance);
+    private PairTable<Pair> _previous = new();
+    private PairTable<Pair> _current = new();
     private readonly List<Pair> _enters = new();
     private readonly List<Pair> _exits = new();
 
@@ -55,10 +56,13 @@ internal sealed class TriggerTracker
     /// <summary>Compares with the previous step and calls the trigger callbacks: exits first, then enters.</summary>
     public void Finish()
     {
-        foreach (var kv in _current)
-            if (!_previous.ContainsKey(kv.Key)) _enters.Add(kv.Value);
-        foreach (var kv in _previous)
-            if (!_current.ContainsKey(kv.Key) && kv.Value.BothStillRegistered) _exits.Add(kv.Value);
+        for (int i = 0; i < _current.Count; i++)
+            if (!_previous.ContainsKey(_current.KeyAt(i))) _enters.Add(_current.ValueAt(i));
+        for (int i = 0; i < _previous.Count; i++)
+        {
+            ref readonly var pair = ref _previous.ValueAt(i);
+            if (!_current.ContainsKey(_previous.KeyAt(i)) && pair.BothStillRegistered) _exits.Add(pair);
+        }
         (_previous, _current) = (_current, _previous);
 
         // Callbacks may create, move or remove colliders: only the event lists are walked here.
