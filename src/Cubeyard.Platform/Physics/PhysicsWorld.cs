@@ -157,6 +157,7 @@ public sealed class PhysicsWorld
         RemoveAt(_bodies, b.Index, static (x, i) => x.Index = i);
         b.Index = -1;
         b.Solids.Clear();
+        b.HasSolids = false;
         AttachVersion++;
         _solidsVersion++;
     }
@@ -214,7 +215,7 @@ public sealed class PhysicsWorld
         else if (body.UseGravity) v += Gravity * dt;
         var move = v * dt;
         var transform = body.Transform;
-        if (body.Solids.Count == 0)
+        if (!body.HasSolids)
         {
             if (move != Vector3.Zero) transform.Position += move;
             body.Velocity = v;
@@ -253,11 +254,17 @@ public sealed class PhysicsWorld
         }
         if (!gatherBodies || _gatheredSolidsVersion == _solidsVersion) return;
         _gatheredSolidsVersion = _solidsVersion;
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].Solids.Clear();
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].Solids.Clear();
+            _bodies[i].HasSolids = false;
+        }
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (!c.IsTrigger && c.Body is { Index: >= 0 } body) body.Solids.Add(c);
+            if (c.IsTrigger || c.Body is not { Index: >= 0 } body) continue;
+            body.Solids.Add(c);
+            body.HasSolids = true;
         }
     }
 

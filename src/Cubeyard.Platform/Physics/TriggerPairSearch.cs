@@ -34,16 +34,20 @@ internal sealed class TriggerPairSearch
         public long PlaceOrder;
     }
 
-    /// <summary>A collider standing in one of its cells.</summary>
+    /// <summary>A collider standing in one of its cells (kept small: the table is written and read once a step).</summary>
     private struct Entry
     {
         public Bounds Bounds;
         public int X0, Z0;
-        public int CellX, CellZ;
         public int Slot;
         public int Id;
         public int Body;
-        public int Flags;
+        /// <summary>The cell, counted from the collider's first (a range is under 64 cells a side).</summary>
+        public byte DX, DZ;
+        public byte Flags;
+
+        public readonly int CellX => X0 + DX;
+        public readonly int CellZ => Z0 + DZ;
     }
 
     private readonly List<Collider> _candidates = new();
@@ -175,8 +179,8 @@ internal sealed class TriggerPairSearch
                 ref var e = ref _entries[--start[CellOf(x, z) + 1]];
                 e.Bounds = s.Bounds;
                 e.X0 = s.X0; e.Z0 = s.Z0;
-                e.CellX = x; e.CellZ = z;
-                e.Slot = i; e.Id = s.Id; e.Body = s.Body; e.Flags = s.Flags;
+                e.DX = (byte)(x - s.X0); e.DZ = (byte)(z - s.Z0);
+                e.Slot = i; e.Id = s.Id; e.Body = s.Body; e.Flags = (byte)s.Flags;
             }
         }
         // Shift down by one so that start[c] is where cell c begins and start[c + 1] where it ends.
@@ -198,19 +202,19 @@ internal sealed class TriggerPairSearch
                 for (int j = i + 1; j < to; j++)
                 {
                     ref readonly var b = ref entries[j];
-                    if (a.CellX != b.CellX || a.CellZ != b.CellZ) continue;
+                    int cellX = a.CellX, cellZ = a.CellZ;
+                    if (cellX != b.CellX || cellZ != b.CellZ) continue;
                     // Two static colliders never pair, nor two colliders of one body; one side must be a trigger.
                     if (a.Body == b.Body || ((a.Flags | b.Flags) & TriggerFlag) == 0) continue;
                     // Looked at only in the first cell the two share, so a pair is found once.
-                    if (Math.Max(a.X0, b.X0) != a.CellX || Math.Max(a.Z0, b.Z0) != a.CellZ) continue;
+                    if (Math.Max(a.X0, b.X0) != cellX || Math.Max(a.Z0, b.Z0) != cellZ) continue;
                     if (!a.Bounds.Intersects(b.Bounds)) continue;
                     // The side with a body finds the pair; of two bodies, the lower id.
                     bool aFinds = b.Body == 0 || (a.Body != 0 && a.Id < b.Id);
-                    int finder = aFinds ? a.Slot : b.Slot, other = aFinds ? b.Slot : a.Slot;
-                    ref readonly var f = ref _slots[finder];
+                    ref readonly var f = ref aFinds ? ref a : ref b;
                     // The finder's query walks its cells along x, then z: this cell's place in that walk.
-                    long rank = CellClass | ((long)(a.CellX - f.X0) << 56) | ((long)(a.CellZ - f.Z0) << 50);
-                    TestShapes(finder, other, rank);
+                    long rank = CellClass | ((long)f.DX << 56) | ((long)f.DZ << 50);
+                    TestShapes(f.Slot, aFinds ? b.Slot : a.Slot, rank);
                 }
             }
         }
