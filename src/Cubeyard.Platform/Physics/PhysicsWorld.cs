@@ -217,7 +217,12 @@ public sealed class PhysicsWorld
         var transform = body.Transform;
         if (!body.HasSolids)
         {
-            if (move != Vector3.Zero) transform.Position += move;
+            if (move != Vector3.Zero)
+            {
+                transform.Position += move;
+                // Worked out now, while the transform is in cache, for the sync that rebuilds the body's shapes.
+                _ = transform.LocalToWorld;
+            }
             body.Velocity = v;
             return;
         }
