@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Cubeyard.Platform.Physics;
 using Cubeyard.Platform.Runtime;
@@ -13,8 +14,14 @@ namespace Cubeyard.Bench;
 /// </summary>
 public static class SimulationBench
 {
-    public const int WarmupFrames = 120;
-    public const int MeasuredFrames = 600;
+    /// <summary>Steps a world of <see cref="JitWarmupBodies"/> runs before anything is measured, so that every count meets compiled, optimised code.</summary>
+    public const int JitWarmupSteps = 400;
+    public const int JitWarmupBodies = 2500;
+    /// <summary>Each count is measured in this many rounds, the counts taking turns, so that a burst of load on a shared machine spoils one round, not one count.</summary>
+    public const int Rounds = 5;
+    /// <summary>Steps run unmeasured at the start of a round (the world's memory comes back into cache).</summary>
+    public const int RoundWarmupSteps = 20;
+    public const int RoundSteps = 100;
     /// <summary>Ground per moving body, square world units (a level's loose cubes are about this crowded).</summary>
     public const float AreaPerBody = 1.5f;
     /// <summary>One static solid box for this many moving bodies.</summary>
@@ -29,26 +36,59 @@ public static class SimulationBench
     public static void Run(BenchReport report)
     {
         report.Note("per fixed step: every measured frame is one 50 Hz step long, so it runs exactly one fixed step");
-        double firstPerBody = 0;
-        foreach (int n in Counts)
+        report.Note($"median of {Rounds} rounds of {RoundSteps} steps, the counts taking turns, after {JitWarmupSteps} steps of warm-up");
+        using (var warm = Build(JitWarmupBodies, seed: 1))
+            for (int i = 0; i < JitWarmupSteps; i++) warm.Step(GameClock.FixedStep);
+
+        var worlds = new World[Counts.Length];
+        var rounds = new double[Counts.Length][];
+        var frames = new FrameTimes[Counts.Length];
+        var bytes = new long[Counts.Length];
+        for (int c = 0; c < Counts.Length; c++)
         {
-            using var world = Build(n, seed: n);
-            for (int i = 0; i < WarmupFrames; i++) world.Step(GameClock.FixedStep);
-            var times = new FrameTimes(MeasuredFrames);
-            for (int i = 0; i < MeasuredFrames; i++)
+            worlds[c] = Build(Counts[c], seed: Counts[c]);
+            rounds[c] = new double[Rounds];
+            frames[c] = new FrameTimes(Rounds * RoundSteps);
+        }
+        try
+        {
+            for (int r = 0; r < Rounds; r++)
+            for (int c = 0; c < Counts.Length; c++)
             {
-                times.Begin();
-                world.Step(GameClock.FixedStep);
-                times.End();
+                var world = worlds[c];
+                for (int i = 0; i < RoundWarmupSteps; i++) world.Step(GameClock.FixedStep);
+                long allocated = GC.GetAllocatedBytesForCurrentThread();
+                long started = Stopwatch.GetTimestamp();
+                for (int i = 0; i < RoundSteps; i++)
+                {
+                    frames[c].Begin();
+                    world.Step(GameClock.FixedStep);
+                    frames[c].End();
+                }
+                rounds[c][r] = Stopwatch.GetElapsedTime(started).TotalMilliseconds / RoundSteps;
+                if (r == Rounds - 1) bytes[c] = GC.GetAllocatedBytesForCurrentThread() - allocated;
             }
-            double perStep = times.Mean;
-            double perBody = perStep * 1000.0 / n;
-            if (firstPerBody == 0) firstPerBody = perBody;
-            report.Figure($"{n} bodies: ms per fixed step, mean", perStep, "ms");
-            report.Figure($"{n} bodies: ms per fixed step, p95 of frames", times.Percentile(0.95), "ms");
-            report.Figure($"{n} bodies: microseconds per body per step", perBody, "us");
-            report.Figure($"{n} bodies: cost per body against {Counts[0]}", perBody / firstPerBody, "x", ScalingBudget);
-            report.Figure($"{n} bodies: trigger pairs overlapping", world.Physics.TriggerPairCount, "pairs");
+
+            double firstPerBody = 0;
+            for (int c = 0; c < Counts.Length; c++)
+            {
+                int n = Counts[c];
+                Array.Sort(rounds[c]);
+                double perStep = rounds[c][Rounds / 2];
+                double perBody = perStep * 1000.0 / n;
+                if (firstPerBody == 0) firstPerBody = perBody;
+                report.Figure($"{n} bodies: ms per fixed step, median of round means", perStep, "ms");
+                report.Figure($"{n} bodies: ms per fixed step, p95 of steps", frames[c].Percentile(0.95), "ms");
+                report.Figure($"{n} bodies: microseconds per body per step", perBody, "us");
+                report.Figure($"{n} bodies: cost per body against {Counts[0]}", perBody / firstPerBody, "x", ScalingBudget);
+                // Young worlds: the grid's cell lists still grow as crowds reach new highs, a few bytes now and then.
+                report.Figure($"{n} bodies: bytes allocated per step, last round", (double)bytes[c] / RoundSteps, "B");
+                report.Figure($"{n} bodies: trigger pairs overlapping", worlds[c].Physics.TriggerPairCount, "pairs");
+            }
+        }
+        finally
+        {
+            foreach (var world in worlds) world?.Dispose();
         }
     }
 

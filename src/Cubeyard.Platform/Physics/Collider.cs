@@ -17,15 +17,40 @@ public abstract class Collider : Component
     private bool _shapeDirty = true;
     private WorldShape _shape;
     private Rigidbody? _body;
+    private bool _bodyOnSelf;
+    private Transform? _transform;
+    private bool _isTrigger;
+    private bool _meetsTriggers = true;
 
     /// <summary>A trigger reports enter and exit but never pushes anything.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            // A body's solid colliders are gathered again when one turns into a trigger or back.
+            if (!IsRegistered) return;
+            _physics?.CollidersChanged();
+            _physics?.MarkStale(Index);
+        }
+    }
 
     /// <summary>
     /// False for a collider that only blocks bodies and never takes part in trigger pairs (like a layer that triggers
     /// ignore): a parked vehicle's shrinking body box, so that the smasher meets only the vehicle's own trigger.
     /// </summary>
-    public bool MeetsTriggers { get; set; } = true;
+    public bool MeetsTriggers
+    {
+        get => _meetsTriggers;
+        set
+        {
+            if (_meetsTriggers == value) return;
+            _meetsTriggers = value;
+            if (IsRegistered) _physics?.MarkStale(Index);
+        }
+    }
 
     /// <summary>World-space axis-aligned bounds of the collider as it stands now.</summary>
     public Bounds Bounds => Shape.Bounds;
@@ -48,6 +73,8 @@ public abstract class Collider : Component
     internal bool InGrid, GridOversize;
     internal int CellX0, CellZ0, CellX1, CellZ1;
     internal int QueryStamp;
+    /// <summary>When the grid last put the collider in its cells (a count); a cell lists its colliders in this order.</summary>
+    internal long PlaceOrder;
     /// <summary>Counts shape rebuilds; the grid compares it with <see cref="PlacedShapeVersion"/> to know when to re-sort.</summary>
     internal int ShapeVersion;
     internal int PlacedShapeVersion = -1;
@@ -73,6 +100,9 @@ public abstract class Collider : Component
     /// <summary>The attached body as last resolved by <see cref="Refresh"/> (no refresh: for the inner loops).</summary>
     internal Rigidbody? Body => _body;
 
+    /// <summary>The <see cref="Rigidbody.Key"/> of <see cref="Body"/>, 0 for none (no visit to the body).</summary>
+    internal int BodyKey;
+
     protected internal sealed override void OnEnable()
     {
         _seenVersion = -1;
@@ -88,28 +118,40 @@ public abstract class Collider : Component
     /// <summary>Rebuilds the shape and the attached body if anything they depend on changed; true when the shape changed.</summary>
     internal bool Refresh()
     {
-        int version = Transform.Version;
+        var transform = _transform ??= Transform;
+        int version = transform.Version;
         bool moved = version != _seenVersion;
         if (moved || _shapeDirty)
         {
-            _shape = Build(Transform.LocalToWorld);
+            _shape = Build(transform.LocalToWorld);
             _seenVersion = version;
             _shapeDirty = false;
             ShapeVersion++;
             moved = true;
+            // Rebuilt on demand between two syncs: the next one must place it again.
+            if (IsRegistered) _physics?.MarkStale(Index);
         }
-        // A move may be a new parent, so the owning body is looked up again whenever the transform changed.
+        // A move may be a new parent, so the owning body is looked up again whenever the transform changed; a body on
+        // the collider's own object comes first whatever the parents are, and only a body coming or going changes it.
         int attach = _physics?.AttachVersion ?? 0;
-        if (moved || attach != _seenAttachVersion)
+        if (attach != _seenAttachVersion || (moved && !_bodyOnSelf))
         {
-            _body = FindBody();
+            var body = FindBody();
+            if (body != _body) _physics?.CollidersChanged();
+            _body = body;
+            BodyKey = body?.Key ?? 0;
+            _bodyOnSelf = body != null && body.GameObject == GameObject;
             _seenAttachVersion = attach;
         }
         return moved;
     }
 
     /// <summary>Called by a subclass when its size or centre changes.</summary>
-    private protected void MarkShapeDirty() => _shapeDirty = true;
+    private protected void MarkShapeDirty()
+    {
+        _shapeDirty = true;
+        if (IsRegistered) _physics?.MarkStale(Index);
+    }
 
     private protected abstract WorldShape Build(in System.Numerics.Matrix4x4 localToWorld);
 
@@ -127,5 +169,7 @@ public abstract class Collider : Component
     {
         _physics?.Unregister(this);
         _body = null;
+        BodyKey = 0;
+        _bodyOnSelf = false;
     }
 }

@@ -1,7 +1,7 @@
 namespace Cubeyard.Platform.Physics;
 
 /// <summary>
-/// Hashes two ints packed into a long (a grid cell's x and z, a trigger pair's two ids). The default hash of a long
+/// Hashes two ints packed into a long (a grid cell's x and z). The default hash of a long
 /// folds its halves together (x ^ z), which gives the cells of a level only a few dozen distinct hashes and turns
 /// every lookup into a walk along a long chain; a multiplicative mix spreads neighbours over the whole table.
 /// </summary>

@@ -29,7 +29,11 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _candidates = new();
     private readonly SpatialGrid _grid = new(DefaultCellSize);
     private readonly TriggerTracker _triggers;
+    private readonly TriggerPairSearch _pairSearch = new();
     private int _nextId;
+    /// <summary>Bumped when what makes up the bodies' solid colliders may have changed; they are gathered again then.</summary>
+    private int _solidsVersion, _gatheredSolidsVersion = -1;
+    private int _syncedAttachVersion = -1;
 
     internal PhysicsWorld(World world)
     {
@@ -49,6 +53,7 @@ public sealed class PhysicsWorld
             if (!(value > 0f) || float.IsInfinity(value))
                 throw new ArgumentOutOfRangeException(nameof(value), value, "PhysicsWorld.CellSize must be a positive number of world units.");
             _grid.Rebuild(value, _colliders);
+            for (int i = 0; i < _colliders.Count; i++) _pairSearch.MarkStale(i);
         }
     }
 
@@ -59,6 +64,12 @@ public sealed class PhysicsWorld
 
     /// <summary>Bumped when a body comes or goes, so colliders look up their owner again.</summary>
     internal int AttachVersion { get; private set; }
+
+    /// <summary>A collider came, went, changed body or turned trigger or solid.</summary>
+    internal void CollidersChanged() => _solidsVersion++;
+
+    /// <summary>Collider <paramref name="index"/> changed in a way its transform does not show (size, flags, a shape rebuilt on demand).</summary>
+    internal void MarkStale(int index) => _pairSearch.MarkStale(index);
 
     internal void Step(float dt)
     {
@@ -113,6 +124,8 @@ public sealed class PhysicsWorld
         c.Id = ++_nextId;
         c.Index = _colliders.Count;
         _colliders.Add(c);
+        _pairSearch.Added(c.Index, c);
+        _solidsVersion++;
         c.Refresh();
         _grid.Place(c);
     }
@@ -121,9 +134,12 @@ public sealed class PhysicsWorld
     {
         if (!c.IsRegistered) return;
         _grid.Remove(c);
-        RemoveAt(_colliders, c.Index, static (x, i) => x.Index = i);
+        int index = c.Index;
+        RemoveAt(_colliders, index, static (x, i) => x.Index = i);
+        _pairSearch.Removed(index, _colliders.Count);
         c.Index = -1;
         c.Id = 0;
+        _solidsVersion++;
     }
 
     internal void Register(Rigidbody b)
@@ -132,6 +148,7 @@ public sealed class PhysicsWorld
         b.Index = _bodies.Count;
         _bodies.Add(b);
         AttachVersion++;
+        _solidsVersion++;
     }
 
     internal void Unregister(Rigidbody b)
@@ -140,7 +157,9 @@ public sealed class PhysicsWorld
         RemoveAt(_bodies, b.Index, static (x, i) => x.Index = i);
         b.Index = -1;
         b.Solids.Clear();
+        b.HasSolids = false;
         AttachVersion++;
+        _solidsVersion++;
     }
 
     /// <summary>
@@ -196,9 +215,14 @@ public sealed class PhysicsWorld
         else if (body.UseGravity) v += Gravity * dt;
         var move = v * dt;
         var transform = body.Transform;
-        if (body.Solids.Count == 0)
+        if (!body.HasSolids)
         {
-            if (move != Vector3.Zero) transform.Position += move;
+            if (move != Vector3.Zero)
+            {
+                transform.Position += move;
+                // Worked out now, while the transform is in cache, for the sync that rebuilds the body's shapes.
+                _ = transform.LocalToWorld;
+            }
             body.Velocity = v;
             return;
         }
@@ -214,46 +238,45 @@ public sealed class PhysicsWorld
         body.Velocity = v;
     }
 
-    /// <summary>Brings every collider's shape and grid cells up to date; optionally regathers each body's solid colliders.</summary>
+    /// <summary>
+    /// Brings every collider's shape and grid cells up to date and hands each to the pair search; optionally
+    /// regathers each body's solid colliders (in collider order), when anything they are made of has changed.
+    /// </summary>
     private void Sync(bool gatherBodies)
     {
-        if (gatherBodies)
-            for (int i = 0; i < _bodies.Count; i++) _bodies[i].Solids.Clear();
+        // A body that came or went may change any collider's owner; otherwise only colliders that moved or were
+        // marked are looked at, which spares the rest of a large level a visit.
+        bool all = _syncedAttachVersion != AttachVersion;
+        _syncedAttachVersion = AttachVersion;
         for (int i = 0; i < _colliders.Count; i++)
         {
+            if (!all && _pairSearch.IsCurrent(i)) continue;
             var c = _colliders[i];
             // Shapes may have been rebuilt on demand since the last sync (a push-out reads them), hence the version check.
             c.Refresh();
             if (SpatialGrid.IsStale(c)) _grid.Place(c);
-            if (gatherBodies && !c.IsTrigger && c.Body is { Index: >= 0 } body) body.Solids.Add(c);
+            _pairSearch.Record(i, c);
+        }
+        if (!gatherBodies || _gatheredSolidsVersion == _solidsVersion) return;
+        _gatheredSolidsVersion = _solidsVersion;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].Solids.Clear();
+            _bodies[i].HasSolids = false;
+        }
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.IsTrigger || c.Body is not { Index: >= 0 } body) continue;
+            body.Solids.Add(c);
+            body.HasSolids = true;
         }
     }
 
     private void FindTriggerPairs()
     {
         _triggers.Begin();
-        for (int i = 0; i < _colliders.Count; i++)
-        {
-            var c = _colliders[i];
-            var body = c.Body;
-            if (body == null) continue;
-            // Every shape was brought up to date by the sync just before.
-            ref readonly var a = ref c.SyncedShape;
-            _candidates.Clear();
-            _grid.Query(a.Bounds, _candidates);
-            for (int k = 0; k < _candidates.Count; k++)
-            {
-                var o = _candidates[k];
-                if (o == c || !(c.IsTrigger || o.IsTrigger) || !c.MeetsTriggers || !o.MeetsTriggers) continue;
-                var ob = o.Body;
-                if (ob == body) continue;
-                // A pair of two bodies' colliders is found from both sides: the lower id takes it.
-                if (ob != null && o.Id < c.Id) continue;
-                ref readonly var b = ref o.SyncedShape;
-                if (a.Bounds.Intersects(b.Bounds) && ShapeTests.Overlap(a, b)) _triggers.Touch(c, o);
-            }
-        }
-        _candidates.Clear();
+        _pairSearch.Run(_colliders, _grid, _triggers);
     }
 
     private static void RemoveAt<T>(List<T> list, int index, Action<T, int> setIndex)

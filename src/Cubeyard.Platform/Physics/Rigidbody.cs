@@ -27,10 +27,16 @@ public sealed class Rigidbody : Component
     /// <summary>Keeps the body's height fixed: vertical velocity is dropped and gravity does nothing.</summary>
     public bool FreezePositionY { get; set; }
 
+    private static int s_lastKey;
+
+    /// <summary>Tells bodies apart in the pair search without a visit to the body (never 0, never reused).</summary>
+    internal readonly int Key = Interlocked.Increment(ref s_lastKey);
     /// <summary>Index in the physics world's body list.</summary>
     internal int Index = -1;
-    /// <summary>Solid colliders attached to this body, gathered each step.</summary>
+    /// <summary>Solid colliders attached to this body, gathered again whenever colliders or bodies change.</summary>
     internal readonly List<Collider> Solids = new();
+    /// <summary>Whether <see cref="Solids"/> holds any, kept on the body so that moving it need not visit the list.</summary>
+    internal bool HasSolids;
 
     private PhysicsWorld? _physics;
 

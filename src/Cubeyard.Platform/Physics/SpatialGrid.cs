@@ -25,6 +25,7 @@ internal sealed class SpatialGrid
     private readonly Stack<List<Collider>> _spareCells = new(ExpectedSpareCells);
     private float _cellSize;
     private int _stamp;
+    private long _placements;
 
     public SpatialGrid(float cellSize)
     {
@@ -34,6 +35,9 @@ internal sealed class SpatialGrid
 
     /// <summary>Edge of a cell in world units.</summary>
     public float CellSize => _cellSize;
+
+    /// <summary>The colliders kept out of the cells, in the order they were placed.</summary>
+    public List<Collider> Oversize => _oversize;
 
     /// <summary>Changes the cell size and reinserts <paramref name="colliders"/>.</summary>
     public void Rebuild(float cellSize, List<Collider> colliders)
@@ -62,6 +66,7 @@ internal sealed class SpatialGrid
             return;
         Remove(c);
         c.InGrid = true;
+        c.PlaceOrder = ++_placements;
         c.GridOversize = oversize;
         if (oversize)
         {

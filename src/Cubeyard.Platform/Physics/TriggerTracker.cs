@@ -5,18 +5,19 @@ using Cubeyard.Platform.Scenes;
 namespace Cubeyard.Platform.Physics;
 
 /// <summary>
-/// Overlapping trigger pairs from one step to the next, keyed by the two colliders' registration ids. A pair
-/// found now and not before gets an enter; one found before and not now gets an exit, unless a side has been
-/// unregistered (deactivated, disabled, destroyed) since, in which case the pair is dropped without a word.
+/// Overlapping trigger pairs from one step to the next, keyed by the two colliders' registration ids, each step's
+/// kept in the order they were found. A pair found now and not before gets an enter; one found before and not now
+/// gets an exit, unless a side has been unregistered (deactivated, disabled, destroyed) since, in which case the
+/// pair is dropped without a word. Enters come in the order of this step's pairs, exits in that of the last one's.
 /// The two tables and the event lists are reused, so steady play allocates nothing.
 /// </summary>
 internal sealed class TriggerTracker
 {
     private readonly struct Pair
     {
-        public Pair(Collider a, Collider b)
+        public Pair(Collider a, int idA, Collider b, int idB)
         {
-            A = a; B = b; IdA = a.Id; IdB = b.Id;
+            A = a; B = b; IdA = idA; IdB = idB;
         }
 
         public readonly Collider A, B;
@@ -26,8 +27,8 @@ internal sealed class TriggerTracker
     }
 
     private readonly World _world;
-    private Dictionary<long, Pair> _previous = new(PackedKeyComparer.Instance);
-    private Dictionary<long, Pair> _current = new(PackedKeyComparer.Instance);
+    private PairTable<Pair> _previous = new();
+    private PairTable<Pair> _current = new();
     private readonly List<Pair> _enters = new();
     private readonly List<Pair> _exits = new();
 
@@ -38,20 +39,30 @@ internal sealed class TriggerTracker
 
     public void Begin() => _current.Clear();
 
-    /// <summary>Records that the two colliders overlap in this step (order does not matter, repeats are ignored).</summary>
-    public void Touch(Collider a, Collider b)
+    /// <summary>
+    /// Records that the two colliders, whose registration ids are given (so the search need not visit them), overlap
+    /// in this step (order does not matter, repeats are ignored).
+    /// </summary>
+    public void Touch(Collider a, int idA, Collider b, int idB)
     {
-        if (a.Id > b.Id) (a, b) = (b, a);
-        _current.TryAdd(((long)a.Id << 32) | (uint)b.Id, new Pair(a, b));
+        if (idA > idB)
+        {
+            (a, b) = (b, a);
+            (idA, idB) = (idB, idA);
+        }
+        _current.TryAdd(((long)idA << 32) | (uint)idB, new Pair(a, idA, b, idB));
     }
 
     /// <summary>Compares with the previous step and calls the trigger callbacks: exits first, then enters.</summary>
     public void Finish()
     {
-        foreach (var kv in _current)
-            if (!_previous.ContainsKey(kv.Key)) _enters.Add(kv.Value);
-        foreach (var kv in _previous)
-            if (!_current.ContainsKey(kv.Key) && kv.Value.BothStillRegistered) _exits.Add(kv.Value);
+        for (int i = 0; i < _current.Count; i++)
+            if (!_previous.ContainsKey(_current.KeyAt(i))) _enters.Add(_current.ValueAt(i));
+        for (int i = 0; i < _previous.Count; i++)
+        {
+            ref readonly var pair = ref _previous.ValueAt(i);
+            if (!_current.ContainsKey(_previous.KeyAt(i)) && pair.BothStillRegistered) _exits.Add(pair);
+        }
         (_previous, _current) = (_current, _previous);
 
         // Callbacks may create, move or remove colliders: only the event lists are walked here.
