@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cubeyard.Game.Play;
+using Cubeyard.Platform.Physics;
 using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.UI;
@@ -20,6 +21,8 @@ public sealed partial class Autopilot
     private const float BridgeApproach = 1.5f;
     /// <summary>How far beside the bridge's centre line still counts as lined up, and how close to a way point counts as there, world units.</summary>
     private const float LaneAlign = 0.3f, WaypointReach = 0.5f;
+    /// <summary>Room kept between the race vehicle's body and a red vehicle it drives round, and how far past a corner it aims, world units.</summary>
+    private const float RedClearance = 0.3f, CornerOvershoot = 0.2f;
 
     private RaceBonusLevelEntry? _racePad;
     private bool _raceBuilding;
@@ -39,7 +42,7 @@ public sealed partial class Autopilot
             // A press the interface took never reaches the stick: lift it so that the next frame presses afresh.
             if (_fingerDown && mover.MovementFinger == null) { Release(world); return true; }
             var at = mover.Transform.Position;
-            var goal = RaceTarget(mover, at);
+            var goal = AroundRedVehicles(mover, at, RaceTarget(mover, at));
             var heading = new Vector3(goal.X - at.X, 0f, goal.Z - at.Z);
             if (heading.LengthSquared() < 0.01f) { Release(world); return true; }
             heading = Unstick(at, Vector3.Normalize(heading), dt);
@@ -89,6 +92,72 @@ public sealed partial class Autopilot
         if (cube != null && Vector3.Distance(cube.Position, at) < CubePickupRange) return cube.Position;
         if (vehicle != null) return vehicle.Position;
         return cube?.Position ?? (offLane ? entrance : next - new Vector3(0f, 0f, 0.6f));
+    }
+
+    /// <summary>
+    /// Red vehicles are solid to the race vehicle, and one that the rival leaves standing (it may wait for good where
+    /// a cube it wanted was taken) can park in the lane before a bridge: a way to a goal behind one goes round it, on
+    /// the side toward the lot's middle (the chest's line), first to its near corner, then along it to its far one.
+    /// </summary>
+    private static Vector3 AroundRedVehicles(RaceBonusLevelPlayerMove mover, Vector3 at, Vector3 goal)
+    {
+        var bot = RaceBonusLevelBotManager.instance;
+        if (bot == null || !bot) return goal;
+        var reach = (mover.GameObject.GetComponent<BoxCollider>()?.Bounds.Extents ?? Vector3.One) + new Vector3(RedClearance);
+        float entry = float.MaxValue;
+        Bounds blocker = default;
+        FirstRedVehicleOnTheWay(bot.RedStonesParent, at, goal, reach, ref entry, ref blocker);
+        FirstRedVehicleOnTheWay(bot.RedStonesTempParent, at, goal, reach, ref entry, ref blocker);
+        if (entry == float.MaxValue) return goal;
+        var min = blocker.Min - reach;
+        var max = blocker.Max + reach;
+        float side = at.X >= max.X ? 1f : at.X <= min.X ? -1f : blocker.Center.X > ChestOf(mover).X ? -1f : 1f;
+        float sideX = side > 0f ? max.X + CornerOvershoot : min.X - CornerOvershoot;
+        bool southward = goal.Z < at.Z;
+        float nearZ = southward ? max.Z + CornerOvershoot : min.Z - CornerOvershoot;
+        float farZ = southward ? min.Z - CornerOvershoot : max.Z + CornerOvershoot;
+        bool beside = at.X >= max.X || at.X <= min.X;
+        bool before = southward ? at.Z >= max.Z : at.Z <= min.Z;
+        // In front of it: slide to the near corner; beside it: on to the far corner; against it: straight out sideways.
+        if (beside) return new Vector3(sideX, at.Y, farZ);
+        return new Vector3(sideX, at.Y, before ? nearZ : at.Z);
+    }
+
+    /// <summary>Keeps the red vehicle under <paramref name="parent"/> whose box, grown by <paramref name="reach"/>, the way from <paramref name="at"/> to <paramref name="goal"/> enters first.</summary>
+    private static void FirstRedVehicleOnTheWay(Transform? parent, Vector3 at, Vector3 goal, Vector3 reach, ref float entry, ref Bounds blocker)
+    {
+        if (parent == null || !parent.GameObject) return;
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var go = parent.GetChild(i).GameObject;
+            if (!go.ActiveInHierarchy || go.GetComponent<BoxCollider>() is not { } box) continue;
+            var bounds = box.Bounds;
+            var min = bounds.Min - reach;
+            var max = bounds.Max + reach;
+            // A goal beside a red vehicle (a cube it threw) is driven to straight: going round would circle it.
+            if (goal.X > min.X && goal.X < max.X && goal.Z > min.Z && goal.Z < max.Z) continue;
+            if (EntersBox(at, goal, min, max, out float t) && t < entry) { entry = t; blocker = bounds; }
+        }
+    }
+
+    /// <summary>Whether the flat segment from <paramref name="a"/> to <paramref name="b"/> meets the box in x and z, and at which fraction of its length.</summary>
+    private static bool EntersBox(Vector3 a, Vector3 b, Vector3 min, Vector3 max, out float t)
+    {
+        float t0 = 0f, t1 = 1f;
+        t = 0f;
+        if (!Slab(a.X, b.X - a.X, min.X, max.X, ref t0, ref t1) || !Slab(a.Z, b.Z - a.Z, min.Z, max.Z, ref t0, ref t1)) return false;
+        t = t0;
+        return true;
+    }
+
+    private static bool Slab(float from, float delta, float min, float max, ref float t0, ref float t1)
+    {
+        if (MathF.Abs(delta) < 1e-6f) return from > min && from < max;
+        float ta = (min - from) / delta, tb = (max - from) / delta;
+        if (ta > tb) (ta, tb) = (tb, ta);
+        t0 = MathF.Max(t0, ta);
+        t1 = MathF.Min(t1, tb);
+        return t0 < t1;
     }
 
     private static Vector3 ChestOf(RaceBonusLevelPlayerMove mover)

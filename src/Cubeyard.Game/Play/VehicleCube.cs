@@ -13,10 +13,11 @@ public sealed class VehicleCube : Component, IReusable
 
     protected override void OnEnable()
     {
-        // Thrown again from the pool: it trails and becomes collectable as a new cube would.
+        // Thrown again from the pool: it trails and becomes collectable as a new cube would, whose tenth of a second
+        // counts from its Start, one frame after it was made.
         if (!_started) return;
         StartTrailEffect();
-        BecomeCollectableSoon();
+        StartDelayed(null, static c => ((VehicleCube)c).BecomeCollectableSoon());
     }
 
     protected override void Start()

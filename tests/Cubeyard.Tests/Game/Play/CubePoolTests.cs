@@ -51,6 +51,26 @@ public class CubePoolTests
     }
 
     [Fact]
+    public void A_cube_thrown_again_becomes_collectable_on_the_same_frame_after_its_throw_as_a_new_one()
+    {
+        // Which collector takes a loose cube first (the rival's or the player's) turns on that frame.
+        var (play, kind, container) = Started();
+        using var _ = play;
+        int FramesToCollectable(GameObject cube)
+        {
+            int frames = 0;
+            while (cube.Tag != "VehicleCube" && frames < 60) { play.Frames(1); frames++; }
+            return frames;
+        }
+        var cube = CubePool.Take(kind, First, container);
+        int fresh = FramesToCollectable(cube);
+        CubePool.Give(cube);
+        var again = CubePool.Take(kind, First, container);
+        Assert.Same(cube, again);
+        Assert.Equal(fresh, FramesToCollectable(again));
+    }
+
+    [Fact]
     public void Throwing_and_feeding_pooled_cubes_allocates_nothing_once_warm()
     {
         var (play, kind, container) = Started();

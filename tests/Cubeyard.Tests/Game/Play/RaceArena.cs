@@ -1,5 +1,6 @@
 using Cubeyard.Game.Play;
 using Cubeyard.Platform.Scenes;
+using Cubeyard.Platform.Storage;
 using Xunit;
 
 namespace Cubeyard.Tests.Game;
@@ -8,9 +9,9 @@ namespace Cubeyard.Tests.Game;
 public static class RaceArena
 {
     /// <summary>Enters the race from level 3 with its second star and waits until the rival has started, then stops it.</summary>
-    public static Play Entered(bool emptySlots)
+    public static Play Entered(bool emptySlots, Action<MemoryPreferenceStore>? seed = null)
     {
-        var play = new Play(s => { s.SetInt("LevelNumber", 4); s.SetInt("LastPlayedLevel", 3); s.SetInt("Level3MaxStar", 2); });
+        var play = new Play(s => { s.SetInt("LevelNumber", 4); s.SetInt("LastPlayedLevel", 3); s.SetInt("Level3MaxStar", 2); seed?.Invoke(s); });
         play.Frames(3);
         NextLevelManager.instance.NextLevelClouds!.SetActive(true);
         play.Seconds(4.2f);  // close, build, 2 s, open, rival starts 1 s later

@@ -1,5 +1,6 @@
 using Cubeyard.Game.Autopilot;
 using Cubeyard.Game.Play;
+using System.Numerics;
 using Cubeyard.Platform.Storage;
 using Xunit;
 
@@ -45,5 +46,37 @@ public class RaceTests
         play.Seconds(8f);
         Assert.Equal(4, play.Game.LevelNumber);
         Assert.True(Prefs.GetInt("LevelNumber") >= 4);
+    }
+
+    [Theory]
+    [InlineData(8)]  // the end of its own bridge's lane
+    [InlineData(9)]  // the end of the rival's
+    public void The_autopilot_drives_round_red_vehicles_parked_before_both_bridges_to_the_blue_ones_behind_them(int laneSlot)
+    {
+        // The rival stands for good (it waits where a cube it wanted was taken), so its red vehicles stay, two of
+        // them in the slots before the bridges; the race vehicle, fast and with nothing carried, is at a lane's end.
+        using var play = RaceArena.Entered(emptySlots: true, s => s.SetFloat("PlayerMovementSpeed", 8.8f));
+        var race = RaceBonusLevelManager.instance;
+        const string layout = "RBRBBBBBRR";
+        for (int slot = 0; slot < layout.Length; slot++) Park(race, slot, red: layout[slot] == 'R');
+        int blue = RaceArena.BlueStones.ChildCount;
+        var mover = RaceBonusLevelPlayerMove.instance!;
+        mover.Transform.Position = race.StoneInstantiatePositions[laneSlot] + new Vector3(0f, 0f, 6f);
+        var pilot = new Autopilot();
+        for (int i = 0; i < 60 * 20 && RaceArena.BlueStones.ChildCount == blue; i++) { pilot.Tick(play.World, 1f / 60f); play.Frames(1); }
+        Assert.True(RaceArena.BlueStones.ChildCount < blue, $"a blue vehicle was crushed within 20 s (the race vehicle stands at {mover.Transform.Position})");
+    }
+
+    /// <summary>Parks a vehicle of one side in <paramref name="slot"/>: the refill draws until it finds a free slot, so every other slot is held meanwhile.</summary>
+    private static void Park(RaceBonusLevelManager race, int slot, bool red)
+    {
+        var table = race.StoneInfoPerSlot;
+        var held = (int[])table.Clone();
+        for (int i = 0; i < table.Length; i++) table[i] = i == slot ? 0 : 1;
+        if (red) race.RegenerateARedStone();
+        else race.RegenerateABlueStone();
+        held[slot] = table[slot];
+        Array.Copy(held, table, held.Length);
+        Assert.Equal(red ? 2 : 1, table[slot]);
     }
 }
