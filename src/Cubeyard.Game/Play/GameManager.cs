@@ -56,6 +56,8 @@ public sealed class GameManager : Component
     /// <summary>Where the level built stands once a switch has stepped it back into its place.</summary>
     public Vector3 LevelRestPosition;
 
+    /// <summary>Levels past the furthest one reached whose analytics event names are made at start.</summary>
+    private const int LevelsNamedAhead = 32;
     private static readonly WaitForSeconds ZeroPointOne = new(0.1f);
     private static readonly WaitForSeconds OneSecond = new(1f);
     private static readonly WaitForSeconds TwoSeconds = new(2f);
@@ -84,6 +86,8 @@ public sealed class GameManager : Component
         SpeedTierUpgradeLevel = ProgressKeys.GetInt("SpeedTierUpgradeLevel");
         CapacityTierUpgradeLevel = ProgressKeys.GetInt("CapacityTierUpgradeLevel");
         World.Haptics.Initialise();
+        // The level events of every level this session is likely to reach are named now, not on play frames.
+        LevelEventNames.Prepare(Math.Max(LevelNumber, ProgressKeys.GetInt("LevelNumber")) + LevelsNamedAhead);
     }
 
     protected override void Start() => InstantiateNewLevel();
@@ -194,7 +198,7 @@ public sealed class GameManager : Component
         yield return OneSecond;
         int level = LevelNumber;
         TavrelSDK.TrackLevelEvents(LevelEvents.Start, level);
-        World.Services.Firebase.LogEvent("level_" + level + "_start");
+        World.Services.Firebase.LogEvent(LevelEventNames.Of(LevelEventNames.Start, level));
     }
 
     /// <summary>Opens the transition clouds two seconds after the race arena is built.</summary>
