@@ -11,7 +11,10 @@ namespace Cubeyard.Platform.Scenes;
 /// </summary>
 public sealed class Lifecycle
 {
-    private static readonly ConcurrentDictionary<(Type, string), bool> OverrideCache = new();
+    // Which update callbacks a component type overrides, as bits: worked out once per type, when its first
+    // instance wakes (while a template is built), so a first frame costs neither reflection nor a cache entry.
+    private const int TicksFixed = 1, TicksUpdate = 2, TicksLate = 4;
+    private static readonly ConcurrentDictionary<Type, int> TickCache = new();
 
     private readonly World _world;
     private readonly List<Component> _startQueue = new();
@@ -19,6 +22,9 @@ public sealed class Lifecycle
     private readonly List<Component> _updates = new();
     private readonly List<Component> _lateUpdates = new();
     private readonly List<Component> _all = new();
+    // Awoken components of types on each tick list: the lists keep room for all of them, so the first frames of
+    // a level's components never grow a list.
+    private int _fixedTickers, _updateTickers, _lateTickers;
     private bool _hasDestroyed;
 
     internal Lifecycle(World world) => _world = world;
@@ -33,6 +39,7 @@ public sealed class Lifecycle
         {
             c.Awoken = true;
             _all.Add(c);
+            MakeRoom(c, 1);
             Guard(c, "Awake", static x => x.Awake());
             if (!c.GameObject.ActiveInHierarchy) return;
         }
@@ -69,10 +76,10 @@ public sealed class Lifecycle
             if (!c.IsActiveAndEnabled) continue; // queued again on its next activation
             c.Started = true;
             Guard(c, "Start", static x => x.Start());
-            var type = c.GetType();
-            if (Overrides(type, nameof(Component.FixedUpdate))) _fixedUpdates.Add(c);
-            if (Overrides(type, nameof(Component.Update))) _updates.Add(c);
-            if (Overrides(type, nameof(Component.LateUpdate))) _lateUpdates.Add(c);
+            int ticks = Ticks(c.GetType());
+            if ((ticks & TicksFixed) != 0) _fixedUpdates.Add(c);
+            if ((ticks & TicksUpdate) != 0) _updates.Add(c);
+            if ((ticks & TicksLate) != 0) _lateUpdates.Add(c);
         }
         _startQueue.Clear();
     }
@@ -97,7 +104,11 @@ public sealed class Lifecycle
         if (c.Awoken && c.GameObject.ActiveInHierarchy) Deactivate(c);
         _world.Routines.StopAll(c);
         _world.Invoker.Cancel(c);
-        if (c.Awoken) Guard(c, "OnDestroy", static x => x.OnDestroy());
+        if (c.Awoken)
+        {
+            Guard(c, "OnDestroy", static x => x.OnDestroy());
+            MakeRoom(c, -1);
+        }
         c.IsDestroyed = true;
         _hasDestroyed = true;
     }
@@ -135,10 +146,26 @@ public sealed class Lifecycle
         }
     }
 
-    private static bool Overrides(Type type, string method) =>
-        OverrideCache.GetOrAdd((type, method), static key =>
-        {
-            var m = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-            return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
-        });
+    /// <summary>Counts an awoken (+1) or destroyed (-1) component for the tick lists its type joins, and keeps their room.</summary>
+    private void MakeRoom(Component c, int change)
+    {
+        int ticks = Ticks(c.GetType());
+        // Components not started yet wait in the start queue: room for every awoken one.
+        if (change > 0) _startQueue.EnsureCapacity(_all.Count);
+        if ((ticks & TicksFixed) != 0) _fixedUpdates.EnsureCapacity(_fixedTickers += change);
+        if ((ticks & TicksUpdate) != 0) _updates.EnsureCapacity(_updateTickers += change);
+        if ((ticks & TicksLate) != 0) _lateUpdates.EnsureCapacity(_lateTickers += change);
+    }
+
+    private static int Ticks(Type type) =>
+        TickCache.GetOrAdd(type, static t =>
+            (Overrides(t, nameof(Component.FixedUpdate)) ? TicksFixed : 0)
+            | (Overrides(t, nameof(Component.Update)) ? TicksUpdate : 0)
+            | (Overrides(t, nameof(Component.LateUpdate)) ? TicksLate : 0));
+
+    private static bool Overrides(Type type, string method)
+    {
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
+    }
 }

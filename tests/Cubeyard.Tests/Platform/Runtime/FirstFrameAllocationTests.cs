@@ -1,0 +1,58 @@
+using System.Numerics;
+using Cubeyard.Platform.Scenes;
+using Xunit;
+
+namespace Cubeyard.Tests.Platform;
+
+/// <summary>
+/// A level's components start on the frame after it is built: once they woke while the level was built, their first
+/// frame joins them to the tick lists without reflection and without growing a list, and they tick as before.
+/// </summary>
+public class FirstFrameAllocationTests
+{
+    // A type of its own per test, so no earlier test has started one yet.
+    private sealed class Ticker : Component
+    {
+        public int Fixed, Updates, Late;
+
+        protected internal override void FixedUpdate() => Fixed++;
+        protected internal override void Update() => Updates++;
+        protected internal override void LateUpdate() => Late++;
+    }
+
+    private sealed class Idle : Component
+    {
+        public int Starts;
+
+        protected internal override void Start() => Starts++;
+    }
+
+    [Fact]
+    public void Hundreds_of_new_components_start_without_allocating_and_tick_from_their_next_frame()
+    {
+        using var world = Worlds.New();
+        // One component started first, as the game's own start-up does before any level.
+        GameObject.Create(world, "first", Vector3.Zero).AddComponent<Idle>();
+        world.Frames(2);
+        var tickers = new Ticker[600];
+        var idle = new Idle[600];
+        for (int i = 0; i < tickers.Length; i++)
+        {
+            var go = GameObject.Create(world, "spot", new Vector3(i, 0f, 0f));
+            tickers[i] = go.AddComponent<Ticker>();
+            idle[i] = go.AddComponent<Idle>();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.Step(Worlds.Frame);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+        Assert.All(idle, c => Assert.Equal(1, c.Starts));
+        // Started during the frame's first step: ticked in that same frame's update and late update.
+        Assert.All(tickers, c => Assert.Equal((1, 1), (c.Updates, c.Late)));
+        world.Frames(3);
+        Assert.All(tickers, c => Assert.Equal((4, 4), (c.Updates, c.Late)));
+        Assert.True(tickers[0].Fixed > 0);
+    }
+}
