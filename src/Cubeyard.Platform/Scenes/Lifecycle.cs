@@ -150,8 +150,6 @@ public sealed class Lifecycle
     private void MakeRoom(Component c, int change)
     {
         int ticks = Ticks(c.GetType());
-        // Components not started yet wait in the start queue: room for every awoken one.
-        if (change > 0) _startQueue.EnsureCapacity(_all.Count);
         if ((ticks & TicksFixed) != 0) _fixedUpdates.EnsureCapacity(_fixedTickers += change);
         if ((ticks & TicksUpdate) != 0) _updates.EnsureCapacity(_updateTickers += change);
         if ((ticks & TicksLate) != 0) _lateUpdates.EnsureCapacity(_lateTickers += change);
