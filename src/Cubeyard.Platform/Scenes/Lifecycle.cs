@@ -25,6 +25,9 @@ public sealed class Lifecycle
     // Awoken components of types on each tick list: the lists keep room for all of them, so the first frames of
     // a level's components never grow a list.
     private int _fixedTickers, _updateTickers, _lateTickers;
+    // Components in the world that have not woken yet (their objects were never active here): the list of all
+    // keeps room for them, so the frame that first shows one (a vehicle's next crush stage) does not grow it.
+    private int _sleeping;
     private bool _hasDestroyed;
 
     internal Lifecycle(World world) => _world = world;
@@ -37,9 +40,10 @@ public sealed class Lifecycle
         if (c.IsDestroyed) return;
         if (!c.Awoken)
         {
+            // Counted for the tick lists when it joined asleep, else now.
+            if (!Woke(c)) MakeRoom(c, 1);
             c.Awoken = true;
             _all.Add(c);
-            MakeRoom(c, 1);
             Guard(c, "Awake", static x => x.Awake());
             if (!c.GameObject.ActiveInHierarchy) return;
         }
@@ -53,6 +57,16 @@ public sealed class Lifecycle
             c.StartQueued = true;
             _startQueue.Add(c);
         }
+    }
+
+    /// <summary>A component's object entered this world: room is kept for it to wake later.</summary>
+    internal void Joined(Component c)
+    {
+        if (c.Awoken || c.Sleeping) return;
+        c.Sleeping = true;
+        _sleeping++;
+        _all.EnsureCapacity(_all.Count + _sleeping);
+        MakeRoom(c, 1);
     }
 
     internal void Deactivate(Component c)
@@ -101,6 +115,7 @@ public sealed class Lifecycle
     internal void Destroyed(Component c)
     {
         if (c.IsDestroyed) return;
+        if (Woke(c)) MakeRoom(c, -1);
         if (c.Awoken && c.GameObject.ActiveInHierarchy) Deactivate(c);
         _world.Routines.StopAll(c);
         _world.Invoker.Cancel(c);
@@ -144,6 +159,15 @@ public sealed class Lifecycle
         {
             Log.Error($"{c.GetType().Name}.{what} on '{c.GameObject.Name}' failed: {e}");
         }
+    }
+
+    /// <summary>Ends a component's count as asleep; true when it was counted so.</summary>
+    private bool Woke(Component c)
+    {
+        if (!c.Sleeping) return false;
+        c.Sleeping = false;
+        _sleeping--;
+        return true;
     }
 
     /// <summary>Counts an awoken (+1) or destroyed (-1) component for the tick lists its type joins, and keeps their room.</summary>

@@ -55,4 +55,29 @@ public class FirstFrameAllocationTests
         Assert.All(tickers, c => Assert.Equal((4, 4), (c.Updates, c.Late)));
         Assert.True(tickers[0].Fixed > 0);
     }
+
+    [Fact]
+    public void Objects_shown_for_the_first_time_wake_their_components_without_growing_a_list()
+    {
+        using var world = Worlds.New();
+        // As many components started once already, as a level's build does before its vehicles' stages show.
+        for (int i = 0; i < 800; i++) GameObject.Create(world, "spot", Vector3.Zero).AddComponent<Idle>();
+        world.Frames(2);
+        var stages = new GameObject[800];
+        for (int i = 0; i < stages.Length; i++)
+        {
+            stages[i] = GameObject.Create(world, "stage", Vector3.Zero);
+            stages[i].SetActive(false);
+            stages[i].AddComponent<Ticker>();
+        }
+        world.Frames(1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var stage in stages) stage.SetActive(true);
+        world.Step(Worlds.Frame);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+        Assert.All(stages, s => Assert.Equal(1, s.GetComponent<Ticker>()!.Updates));
+    }
 }
