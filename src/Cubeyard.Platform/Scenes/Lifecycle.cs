@@ -28,6 +28,8 @@ public sealed class Lifecycle
     // Components in the world that have not woken yet (their objects were never active here): the list of all
     // keeps room for them, so the frame that first shows one (a vehicle's next crush stage) does not grow it.
     private int _sleeping;
+    // Components of instances made ahead, not yet given room for (see MakeRoomFor).
+    private int _roomAll, _roomStarts, _roomFixed, _roomUpdates, _roomLate;
     private bool _hasDestroyed;
 
     internal Lifecycle(World world) => _world = world;
@@ -59,6 +61,48 @@ public sealed class Lifecycle
         }
     }
 
+    /// <summary>
+    /// Keeps room in every list for the components of <paramref name="root"/>, an instance made ahead of play that
+    /// joins the world later: whatever of it wakes, and when, grows no list on a frame of play.
+    /// </summary>
+    internal void MakeRoomFor(GameObject root)
+    {
+        int all = 0;
+        Count(root.Transform, ref all, ref _roomFixed, ref _roomUpdates, ref _roomLate);
+        _roomAll += all;
+        _roomStarts = Math.Max(_roomStarts, all);
+    }
+
+    /// <summary>Sizes the lists once for everything made ahead, at the first frame after it was made.</summary>
+    private void TakeRoom()
+    {
+        Grow(_all, _roomAll);
+        Grow(_startQueue, _roomStarts);
+        Grow(_fixedUpdates, _roomFixed);
+        Grow(_updates, _roomUpdates);
+        Grow(_lateUpdates, _roomLate);
+        _roomAll = _roomStarts = _roomFixed = _roomUpdates = _roomLate = 0;
+    }
+
+    private static void Grow(List<Component> list, int more)
+    {
+        if (more > 0 && list.Capacity < list.Count + more) list.Capacity = list.Count + more;
+    }
+
+    private static void Count(Transform t, ref int all, ref int fixedTicks, ref int updates, ref int late)
+    {
+        var components = t.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            all++;
+            int ticks = Ticks(components[i].GetType());
+            if ((ticks & TicksFixed) != 0) fixedTicks++;
+            if ((ticks & TicksUpdate) != 0) updates++;
+            if ((ticks & TicksLate) != 0) late++;
+        }
+        for (int i = 0; i < t.ChildCount; i++) Count(t.GetChild(i), ref all, ref fixedTicks, ref updates, ref late);
+    }
+
     /// <summary>A component's object entered this world: room is kept for it to wake later.</summary>
     internal void Joined(Component c)
     {
@@ -82,6 +126,7 @@ public sealed class Lifecycle
     /// <summary>First-frame callbacks of everything created since the last frame, including what those callbacks create.</summary>
     internal void RunStarts()
     {
+        if (_roomAll > 0) TakeRoom();
         for (int i = 0; i < _startQueue.Count; i++)
         {
             var c = _startQueue[i];

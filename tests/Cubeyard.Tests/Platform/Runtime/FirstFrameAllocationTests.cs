@@ -80,4 +80,43 @@ public class FirstFrameAllocationTests
         Assert.Equal(0L, allocated);
         Assert.All(stages, s => Assert.Equal(1, s.GetComponent<Ticker>()!.Updates));
     }
+
+    [Fact]
+    public void A_level_made_ahead_wakes_its_hidden_parts_in_play_without_growing_a_list()
+    {
+        using var world = Worlds.New();
+        // A level made ahead: spots whose vehicles show their crush stages one by one, all hidden at first.
+        var level = new Template("Level", () =>
+        {
+            var root = new GameObject("Level");
+            for (int i = 0; i < 400; i++)
+            {
+                var stage = new GameObject("stage");
+                stage.SetActive(false);
+                stage.AddComponent<Ticker>();
+                stage.AddComponent<Idle>();
+                stage.Transform.SetParent(root.Transform, false);
+            }
+            return root;
+        });
+        world.Pools.Prestock(level, 1);
+        GameObject.Create(world, "first", Vector3.Zero).AddComponent<Idle>();
+        world.Frames(2);
+
+        // Handing it out grows no list either: the world made room for it at its first frame.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var built = world.Instantiate(level, Vector3.Zero, System.Numerics.Quaternion.Identity);
+        long handedOut = GC.GetAllocatedBytesForCurrentThread() - before;
+        world.Frames(1);
+
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < built.Transform.ChildCount; i++) built.Transform.GetChild(i).GameObject.SetActive(true);
+        world.Step(Worlds.Frame);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // The hand-out's own bookkeeping is a few bytes; the lists grown for 800 components would be tens of kilobytes.
+        Assert.InRange(handedOut, 0L, 256L);
+        Assert.Equal(0L, allocated);
+        Assert.Equal(1, built.Transform.GetChild(399).GameObject.GetComponent<Ticker>()!.Updates);
+    }
 }
