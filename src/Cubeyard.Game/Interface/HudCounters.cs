@@ -103,7 +103,8 @@ public sealed class HudCounters : Component
             int made = Math.Clamp(capacity + 1, 0, MostCapacityTexts);
             if (_capacityTexts.Length < made) _capacityTexts = new string[made];
             string of = "/" + capacity.ToString(CultureInfo.InvariantCulture);
-            for (int n = 0; n < made; n++) _capacityTexts[n] = n.ToString(CultureInfo.InvariantCulture) + of;
+            // The counts' own digits come from the shared table: one string a count, not two.
+            for (int n = 0; n < made; n++) _capacityTexts[n] = string.Concat(NumberTexts.Of(n), of);
             Array.Clear(_capacityTexts, made, _capacityTexts.Length - made);
         }
         if ((uint)count < (uint)_capacityTexts.Length && _capacityTexts[count] is { } text) return text;

@@ -56,6 +56,8 @@ public sealed class GameManager : Component
     /// <summary>Where the level built stands once a switch has stepped it back into its place.</summary>
     public Vector3 LevelRestPosition;
 
+    /// <summary>Levels past the furthest one reached whose analytics event names are made at start.</summary>
+    private const int LevelsNamedAhead = 32;
     private static readonly WaitForSeconds ZeroPointOne = new(0.1f);
     private static readonly WaitForSeconds OneSecond = new(1f);
     private static readonly WaitForSeconds TwoSeconds = new(2f);
@@ -84,6 +86,8 @@ public sealed class GameManager : Component
         SpeedTierUpgradeLevel = ProgressKeys.GetInt("SpeedTierUpgradeLevel");
         CapacityTierUpgradeLevel = ProgressKeys.GetInt("CapacityTierUpgradeLevel");
         World.Haptics.Initialise();
+        // The level events of every level this session is likely to reach are named now, not on play frames.
+        LevelEventNames.Prepare(Math.Max(LevelNumber, ProgressKeys.GetInt("LevelNumber")) + LevelsNamedAhead);
     }
 
     protected override void Start() => InstantiateNewLevel();
@@ -125,8 +129,7 @@ public sealed class GameManager : Component
         // A kill before the next pause must resume this level, not the one saved last.
         if (!RestoresSavedLevel) LevelSaving.SaveFreshLevel(this, built.Transform);
 
-        StartCoroutine(AssignCurrentLevelTransformRoutine());
-        StartCoroutine(FirebaseLevelStartEventRoutine());
+        StartLevelSteps();
 
         LevelProgressManager.instance.CurrentLevelMaxStar = ProgressKeys.GetMaxStar(level);
         LevelProgressManager.instance.AdjustLevelProgressSlider();
@@ -163,8 +166,7 @@ public sealed class GameManager : Component
         BonusLevelManager.instance.IsBonusLevelActiveForAd = true;
         var template = World.Resources.LoadTemplate(LevelNumbering.RaceBonusLevelPath);
         Instantiate(template, RaceBonusLevelInstantiatePosition, Quaternion.Identity, LevelParent);
-        StartCoroutine(FirebaseLevelStartEventRoutine());
-        StartCoroutine(AssignCurrentLevelTransformRoutine());
+        StartLevelSteps();
         HideLastVehicleArrow();
         UIManager.instance.CloseRemainingObjectCountsText();
         NewVehiclesManager.instance.AdjustChooseVehicleArea();
@@ -176,25 +178,55 @@ public sealed class GameManager : Component
     {
         yield return ZeroPointOne;
         yield return null;
-        if (LevelParent.ChildCount > 0)
-        {
-            CurrentLevelTransform = LevelParent.GetChild(0);
-            FirstChildOfCurrentLevelTransform = CurrentLevelTransform.GetChild(0);
-        }
-        if (!RestoresSavedLevel) yield break;
+        if (!AssignCurrentLevelTransform()) yield break;
         yield return null;
-        LevelSaving.RestoreLooseCubes(this);
-        // From here on the level's own state is what a save keeps.
-        RestoresSavedLevel = false;
+        RestoreSavedLevel();
     }
 
     /// <summary>Sends the level-start events one second after a build, for the level being played by then.</summary>
     public IEnumerator<object?> FirebaseLevelStartEventRoutine()
     {
         yield return OneSecond;
+        SendLevelStartEvents();
+    }
+
+    /// <summary>
+    /// The two routines of a level build, as pooled delayed steps with the same waits: a build allocates neither
+    /// handles nor iterators for them.
+    /// </summary>
+    private void StartLevelSteps()
+    {
+        StartDelayed(ZeroPointOne, static c => c.StartDelayed(null, static c =>
+        {
+            var game = (GameManager)c;
+            if (game.AssignCurrentLevelTransform()) c.StartDelayed(null, static c => ((GameManager)c).RestoreSavedLevel());
+        }));
+        StartDelayed(OneSecond, static c => ((GameManager)c).SendLevelStartEvents());
+    }
+
+    /// <summary>Takes the level standing under the level parent as the current one; true when its saved cubes are to come back.</summary>
+    private bool AssignCurrentLevelTransform()
+    {
+        if (LevelParent.ChildCount > 0)
+        {
+            CurrentLevelTransform = LevelParent.GetChild(0);
+            FirstChildOfCurrentLevelTransform = CurrentLevelTransform.GetChild(0);
+        }
+        return RestoresSavedLevel;
+    }
+
+    private void RestoreSavedLevel()
+    {
+        LevelSaving.RestoreLooseCubes(this);
+        // From here on the level's own state is what a save keeps.
+        RestoresSavedLevel = false;
+    }
+
+    private void SendLevelStartEvents()
+    {
         int level = LevelNumber;
         TavrelSDK.TrackLevelEvents(LevelEvents.Start, level);
-        World.Services.Firebase.LogEvent("level_" + level + "_start");
+        World.Services.Firebase.LogEvent(LevelEventNames.Of(LevelEventNames.Start, level));
     }
 
     /// <summary>Opens the transition clouds two seconds after the race arena is built.</summary>

@@ -63,7 +63,7 @@ public sealed class LevelProgressManager : Component
         {
             case 0 when done >= total * 0.35f:
                 RaiseStar(1);
-                TavrelSDK.TrackCustomEvent("level_" + level + "_OneStar", AnalyticsProvider.Firebase);
+                TavrelSDK.TrackCustomEvent(LevelEventNames.Of(LevelEventNames.OneStar, level), AnalyticsProvider.Firebase);
                 break;
             case 1 when done >= total * 0.7f:
                 // The second star and the unlock it earns are stored as one: a kill between them loses neither.
@@ -76,12 +76,12 @@ public sealed class LevelProgressManager : Component
                 UIManager.instance.OpenNextLevelUnlockedText();
                 DirectionArrows.instance.OpenLevelMapDirectionArrow();
                 TavrelSDK.TrackLevelEvents(LevelEvents.Complete, level);
-                TavrelSDK.TrackCustomEvent("level_" + level + "_TwoStars", AnalyticsProvider.Firebase);
+                TavrelSDK.TrackCustomEvent(LevelEventNames.Of(LevelEventNames.TwoStars, level), AnalyticsProvider.Firebase);
                 break;
             case 2 when done >= total:
                 ShouldTakeThirdStarPrize = true;
                 RaiseStar(3);
-                TavrelSDK.TrackCustomEvent("level_" + level + "_ThreeStars", AnalyticsProvider.Firebase);
+                TavrelSDK.TrackCustomEvent(LevelEventNames.Of(LevelEventNames.ThreeStars, level), AnalyticsProvider.Firebase);
                 break;
         }
     }

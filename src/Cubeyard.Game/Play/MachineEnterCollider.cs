@@ -35,6 +35,10 @@ public sealed class MachineEnterCollider : Component
     public int LastMoneyThreshold;
     public int HowMuchMoneyPerPile = 100;
 
+    // Feeds under way, in the order they started: each visit with cubes starts one, and two can overlap.
+    private readonly List<GrinderFeed> _feeds = new(4);
+    private bool _feeding;
+
     protected override void Awake() => instance = SingleInstance.Claim(instance, this);
 
     protected override void Start()
@@ -60,7 +64,7 @@ public sealed class MachineEnterCollider : Component
         DirectionArrows.instance.CloseRecycleDirectionArrow();
         if (PlayerCollectedVehiclesParent != null && PlayerCollectedVehiclesParent.ChildCount > 0)
         {
-            StartCoroutine(FeedRoutine());
+            StartFeed();
             var tutorial = TutorialManager.instance;
             if (!tutorial.DidUpgradeTutorialComplete) tutorial.ShowUpgradeArea();
             if (!tutorial.DidGrinderTutorialComplete)
@@ -73,25 +77,61 @@ public sealed class MachineEnterCollider : Component
         Vibration.Short();
     }
 
+    // Switching the grinder off stops its feeds, as it stops any routine of its own.
+    protected override void OnDisable()
+    {
+        _feeds.Clear();
+        _feeding = false;
+    }
+
     protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
 
-    private IEnumerator<object?> FeedRoutine()
+    /// <summary>
+    /// Feeds this frame's cubes at once and the rest a frame at a time, each feed taking the stacks as they are now.
+    /// Its state lives in <see cref="_feeds"/>, so a visit costs no routine and no iterator.
+    /// </summary>
+    private void StartFeed()
     {
-        var order = new[] { ThirdTruckCollectedVehiclesParent, SecondTruckCollectedVehiclesParent, FirstTruckCollectedVehiclesParent, PlayerCollectedVehiclesParent };
-        foreach (var stack in order)
+        var feed = new GrinderFeed(ThirdTruckCollectedVehiclesParent, SecondTruckCollectedVehiclesParent, FirstTruckCollectedVehiclesParent, PlayerCollectedVehiclesParent);
+        if (!Advance(ref feed)) return;
+        _feeds.Add(feed);
+        if (_feeding) return;
+        _feeding = true;
+        StartEveryFrame(static c => ((MachineEnterCollider)c).FeedStep());
+    }
+
+    private bool FeedStep()
+    {
+        int kept = 0;
+        for (int i = 0; i < _feeds.Count; i++)
         {
-            if (stack == null) continue;
-            while (stack.ChildCount > FastFeedAbove)
+            var feed = _feeds[i];
+            if (Advance(ref feed)) _feeds[kept++] = feed;
+        }
+        _feeds.RemoveRange(kept, _feeds.Count - kept);
+        _feeding = kept > 0;
+        return _feeding;
+    }
+
+    /// <summary>One frame of a feed: four cubes while its stack holds more than six, then one; false once every stack is empty.</summary>
+    private bool Advance(ref GrinderFeed feed)
+    {
+        for (; feed.Stack < 4; feed.Stack++, feed.Slow = false)
+        {
+            if (feed.Current is not { } stack) continue;
+            if (!feed.Slow && stack.ChildCount > FastFeedAbove)
             {
                 for (int k = 1; k <= FastFeedPerFrame; k++) Feed(stack.GetChild(stack.ChildCount - k));
-                yield return null;
+                return true;
             }
-            while (stack.ChildCount > 0)
+            feed.Slow = true;
+            if (stack.ChildCount > 0)
             {
                 Feed(stack.GetChild(stack.ChildCount - 1));
-                yield return null;
+                return true;
             }
         }
+        return false;
     }
 
     private void Feed(Transform cube)

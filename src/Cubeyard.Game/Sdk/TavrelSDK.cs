@@ -1,4 +1,3 @@
-using System.Globalization;
 using Cubeyard.Platform.Logging;
 using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
@@ -27,8 +26,7 @@ public static class TavrelSDK
     }
 
     /// <summary>"level" and the number with at least four digits ("level0007", "level12345", "level-0007").</summary>
-    public static string LevelId(int levelIndex) =>
-        "level" + (levelIndex < 0 ? "-" : "") + Math.Abs((long)levelIndex).ToString("D4", CultureInfo.InvariantCulture);
+    public static string LevelId(int levelIndex) => LevelEventNames.Of(LevelEventNames.ProgressionId, levelIndex);
 
     /// <summary>Opens the rate-us dialog at the world origin (the game itself never does).</summary>
     public static void OpenRateUsScreen()

@@ -24,7 +24,10 @@ public sealed class Animator : Component
     private readonly HashSet<string> _warnedTriggers = new();
     private readonly Dictionary<string, float> _floats = new();
     private readonly Dictionary<string, bool> _bools = new();
-    private readonly Dictionary<string, Action?> _receivers = new();
+    // Event receivers by method name, with the activation they were looked up in (a miss is looked up again after
+    // a re-activation; a receiver is kept while its component is still on the object, so no reflection then).
+    private readonly Dictionary<string, (Action? Call, int Activation)> _receivers = new();
+    private int _activation;
     private readonly Dictionary<string, Transform?> _paths = new();
 
     /// <summary>The state machine played; setting it enters its default state.</summary>
@@ -59,7 +62,7 @@ public sealed class Animator : Component
         _resetOnEnable = false;
         _triggers.Clear();
         // Children and components may have changed while the object was away: look them up afresh.
-        _receivers.Clear();
+        _activation++;
         _paths.Clear();
         Enter(_controller.DefaultState);
     }
@@ -176,7 +179,8 @@ public sealed class Animator : Component
 
     private Action? Receiver(string methodName)
     {
-        if (_receivers.TryGetValue(methodName, out var cached)) return cached;
+        if (_receivers.TryGetValue(methodName, out var cached) && (cached.Call != null ? OnThisObject(cached.Call) : cached.Activation == _activation))
+            return cached.Call;
         Action? found = null;
         var components = GameObject.Components;
         for (int i = 0; i < components.Count && found == null; i++)
@@ -186,9 +190,11 @@ public sealed class Animator : Component
         }
         if (found == null)
             Log.Error($"Animation event '{methodName}' of clip '{_state!.Clip.Name}' on '{Name}' has no receiver: add a public parameterless method '{methodName}' to a component of the object.");
-        _receivers[methodName] = found;
+        _receivers[methodName] = (found, _activation);
         return found;
     }
+
+    private bool OnThisObject(Action call) => call.Target is Component c && !c.IsDestroyed && c.GameObject == GameObject;
 
     private void ApplyCurves(float time)
     {

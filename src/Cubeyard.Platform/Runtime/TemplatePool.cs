@@ -30,7 +30,12 @@ public sealed class TemplatePool
     public void Prestock(Template template, int count)
     {
         var fresh = StackOf(_fresh, template);
-        while (fresh.Count < count) fresh.Push(template.Build());
+        while (fresh.Count < count)
+        {
+            var made = template.Build();
+            _world.Lifecycle.MakeRoomFor(made);
+            fresh.Push(made);
+        }
     }
 
     /// <summary>

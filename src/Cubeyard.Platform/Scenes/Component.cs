@@ -44,6 +44,8 @@ public abstract class Component
     public bool IsDestroyed { get; internal set; }
 
     internal bool Awoken;
+    /// <summary>In a world but not awoken yet (its object has not been active there): counted by the lifecycle.</summary>
+    internal bool Sleeping;
     internal bool Started;
     internal bool StartQueued;
     internal bool EnabledCalled;

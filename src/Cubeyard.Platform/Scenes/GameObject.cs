@@ -54,6 +54,7 @@ public sealed class GameObject
         component.Attach(this);
         _components.Add(component);
         if (ActiveInHierarchy) World!.Lifecycle.Activate(component);
+        else World?.Lifecycle.Joined(component);
         return component;
     }
 
@@ -142,6 +143,8 @@ public sealed class GameObject
         bool active = world != null && _activeSelf && (parent == null || parent.ActiveInHierarchy);
         var previousWorld = World;
         World = world;
+        if (world != null && world != previousWorld)
+            for (int i = 0; i < _components.Count; i++) world.Lifecycle.Joined(_components[i]);
         if (active != ActiveInHierarchy)
         {
             ActiveInHierarchy = active;

@@ -11,7 +11,10 @@ namespace Cubeyard.Platform.Scenes;
 /// </summary>
 public sealed class Lifecycle
 {
-    private static readonly ConcurrentDictionary<(Type, string), bool> OverrideCache = new();
+    // Which update callbacks a component type overrides, as bits: worked out once per type, when its first
+    // instance wakes (while a template is built), so a first frame costs neither reflection nor a cache entry.
+    private const int TicksFixed = 1, TicksUpdate = 2, TicksLate = 4;
+    private static readonly ConcurrentDictionary<Type, int> TickCache = new();
 
     private readonly World _world;
     private readonly List<Component> _startQueue = new();
@@ -19,6 +22,14 @@ public sealed class Lifecycle
     private readonly List<Component> _updates = new();
     private readonly List<Component> _lateUpdates = new();
     private readonly List<Component> _all = new();
+    // Awoken components of types on each tick list: the lists keep room for all of them, so the first frames of
+    // a level's components never grow a list.
+    private int _fixedTickers, _updateTickers, _lateTickers;
+    // Components in the world that have not woken yet (their objects were never active here): the list of all
+    // keeps room for them, so the frame that first shows one (a vehicle's next crush stage) does not grow it.
+    private int _sleeping;
+    // Components of instances made ahead, not yet given room for (see MakeRoomFor).
+    private int _roomAll, _roomStarts, _roomFixed, _roomUpdates, _roomLate;
     private bool _hasDestroyed;
 
     internal Lifecycle(World world) => _world = world;
@@ -31,6 +42,8 @@ public sealed class Lifecycle
         if (c.IsDestroyed) return;
         if (!c.Awoken)
         {
+            // Counted for the tick lists when it joined asleep, else now.
+            if (!Woke(c)) MakeRoom(c, 1);
             c.Awoken = true;
             _all.Add(c);
             Guard(c, "Awake", static x => x.Awake());
@@ -48,6 +61,58 @@ public sealed class Lifecycle
         }
     }
 
+    /// <summary>
+    /// Keeps room in every list for the components of <paramref name="root"/>, an instance made ahead of play that
+    /// joins the world later: whatever of it wakes, and when, grows no list on a frame of play.
+    /// </summary>
+    internal void MakeRoomFor(GameObject root)
+    {
+        int all = 0;
+        Count(root.Transform, ref all, ref _roomFixed, ref _roomUpdates, ref _roomLate);
+        _roomAll += all;
+        _roomStarts = Math.Max(_roomStarts, all);
+    }
+
+    /// <summary>Sizes the lists once for everything made ahead, at the first frame after it was made.</summary>
+    private void TakeRoom()
+    {
+        Grow(_all, _roomAll);
+        Grow(_startQueue, _roomStarts);
+        Grow(_fixedUpdates, _roomFixed);
+        Grow(_updates, _roomUpdates);
+        Grow(_lateUpdates, _roomLate);
+        _roomAll = _roomStarts = _roomFixed = _roomUpdates = _roomLate = 0;
+    }
+
+    private static void Grow(List<Component> list, int more)
+    {
+        if (more > 0 && list.Capacity < list.Count + more) list.Capacity = list.Count + more;
+    }
+
+    private static void Count(Transform t, ref int all, ref int fixedTicks, ref int updates, ref int late)
+    {
+        var components = t.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            all++;
+            int ticks = Ticks(components[i].GetType());
+            if ((ticks & TicksFixed) != 0) fixedTicks++;
+            if ((ticks & TicksUpdate) != 0) updates++;
+            if ((ticks & TicksLate) != 0) late++;
+        }
+        for (int i = 0; i < t.ChildCount; i++) Count(t.GetChild(i), ref all, ref fixedTicks, ref updates, ref late);
+    }
+
+    /// <summary>A component's object entered this world: room is kept for it to wake later.</summary>
+    internal void Joined(Component c)
+    {
+        if (c.Awoken || c.Sleeping) return;
+        c.Sleeping = true;
+        _sleeping++;
+        _all.EnsureCapacity(_all.Count + _sleeping);
+        MakeRoom(c, 1);
+    }
+
     internal void Deactivate(Component c)
     {
         if (c.EnabledCalled)
@@ -61,6 +126,7 @@ public sealed class Lifecycle
     /// <summary>First-frame callbacks of everything created since the last frame, including what those callbacks create.</summary>
     internal void RunStarts()
     {
+        if (_roomAll > 0) TakeRoom();
         for (int i = 0; i < _startQueue.Count; i++)
         {
             var c = _startQueue[i];
@@ -69,10 +135,10 @@ public sealed class Lifecycle
             if (!c.IsActiveAndEnabled) continue; // queued again on its next activation
             c.Started = true;
             Guard(c, "Start", static x => x.Start());
-            var type = c.GetType();
-            if (Overrides(type, nameof(Component.FixedUpdate))) _fixedUpdates.Add(c);
-            if (Overrides(type, nameof(Component.Update))) _updates.Add(c);
-            if (Overrides(type, nameof(Component.LateUpdate))) _lateUpdates.Add(c);
+            int ticks = Ticks(c.GetType());
+            if ((ticks & TicksFixed) != 0) _fixedUpdates.Add(c);
+            if ((ticks & TicksUpdate) != 0) _updates.Add(c);
+            if ((ticks & TicksLate) != 0) _lateUpdates.Add(c);
         }
         _startQueue.Clear();
     }
@@ -94,10 +160,15 @@ public sealed class Lifecycle
     internal void Destroyed(Component c)
     {
         if (c.IsDestroyed) return;
+        if (Woke(c)) MakeRoom(c, -1);
         if (c.Awoken && c.GameObject.ActiveInHierarchy) Deactivate(c);
         _world.Routines.StopAll(c);
         _world.Invoker.Cancel(c);
-        if (c.Awoken) Guard(c, "OnDestroy", static x => x.OnDestroy());
+        if (c.Awoken)
+        {
+            Guard(c, "OnDestroy", static x => x.OnDestroy());
+            MakeRoom(c, -1);
+        }
         c.IsDestroyed = true;
         _hasDestroyed = true;
     }
@@ -135,10 +206,33 @@ public sealed class Lifecycle
         }
     }
 
-    private static bool Overrides(Type type, string method) =>
-        OverrideCache.GetOrAdd((type, method), static key =>
-        {
-            var m = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-            return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
-        });
+    /// <summary>Ends a component's count as asleep; true when it was counted so.</summary>
+    private bool Woke(Component c)
+    {
+        if (!c.Sleeping) return false;
+        c.Sleeping = false;
+        _sleeping--;
+        return true;
+    }
+
+    /// <summary>Counts an awoken (+1) or destroyed (-1) component for the tick lists its type joins, and keeps their room.</summary>
+    private void MakeRoom(Component c, int change)
+    {
+        int ticks = Ticks(c.GetType());
+        if ((ticks & TicksFixed) != 0) _fixedUpdates.EnsureCapacity(_fixedTickers += change);
+        if ((ticks & TicksUpdate) != 0) _updates.EnsureCapacity(_updateTickers += change);
+        if ((ticks & TicksLate) != 0) _lateUpdates.EnsureCapacity(_lateTickers += change);
+    }
+
+    private static int Ticks(Type type) =>
+        TickCache.GetOrAdd(type, static t =>
+            (Overrides(t, nameof(Component.FixedUpdate)) ? TicksFixed : 0)
+            | (Overrides(t, nameof(Component.Update)) ? TicksUpdate : 0)
+            | (Overrides(t, nameof(Component.LateUpdate)) ? TicksLate : 0));
+
+    private static bool Overrides(Type type, string method)
+    {
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
+    }
 }

@@ -48,16 +48,21 @@ public sealed class Transform
     /// <summary>Child by name, or a path of names separated by '/'. Null when absent.</summary>
     public Transform? Find(string path)
     {
-        Transform? current = this;
-        foreach (var part in path.Split('/'))
+        // Walked by slices of the path: an animation resolving its curves after a re-activation splits nothing.
+        Transform current = this;
+        int start = 0;
+        while (true)
         {
+            int slash = path.IndexOf('/', start);
+            var part = slash < 0 ? path.AsSpan(start) : path.AsSpan(start, slash - start);
             Transform? next = null;
-            foreach (var c in current!._children)
-                if (c.GameObject.Name == part) { next = c; break; }
+            foreach (var c in current._children)
+                if (part.SequenceEqual(c.GameObject.Name)) { next = c; break; }
             if (next == null) return null;
             current = next;
+            if (slash < 0) return current;
+            start = slash + 1;
         }
-        return current;
     }
 
     public int GetSiblingIndex() => Parent == null ? 0 : Parent._children.IndexOf(this);

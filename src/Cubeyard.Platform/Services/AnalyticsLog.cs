@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using Cubeyard.Platform.Logging;
@@ -19,8 +20,9 @@ public sealed class AnalyticsLog : IDisposable
     private readonly GameClock _clock;
     private readonly object _gate = new();
     private readonly List<string> _memory = new();
-    private readonly MemoryStream _buffer = new();
-    private StreamWriter? _file;
+    private readonly ArrayBufferWriter<byte> _line = new(512);
+    private readonly Utf8JsonWriter _json;
+    private FileStream? _file;
     private bool _fileFailed;
 
     internal AnalyticsLog(GameClock clock, string? dataDirectory)
@@ -28,6 +30,7 @@ public sealed class AnalyticsLog : IDisposable
         _clock = clock;
         FilePath = dataDirectory == null ? null : Path.GetFullPath(Path.Combine(dataDirectory, FileName));
         _fileFailed = FilePath == null;
+        _json = new Utf8JsonWriter(_line);
     }
 
     /// <summary>The file lines go to; null when they are kept in memory.</summary>
@@ -44,18 +47,17 @@ public sealed class AnalyticsLog : IDisposable
     {
         lock (_gate)
         {
-            string line;
             try
             {
-                line = Format(service, kind, name, parameters, status);
+                Format(service, kind, name, parameters, status);
             }
             catch (Exception e) when (e is ArgumentException or InvalidOperationException)
             {
                 Log.Error($"analytics: a {service} '{name}' line could not be written ({e.Message})");
                 return;
             }
-            if (!_fileFailed && TryWrite(line)) return;
-            _memory.Add(line);
+            if (!_fileFailed && TryWrite()) return;
+            _memory.Add(Encoding.UTF8.GetString(_line.WrittenSpan));
         }
     }
 
@@ -68,24 +70,27 @@ public sealed class AnalyticsLog : IDisposable
         }
     }
 
-    private string Format(string service, string kind, string name, IReadOnlyDictionary<string, object?>? parameters, string status)
+    /// <summary>Writes the line's UTF-8 into the buffer; the writer and the buffer serve every line, so a line costs nothing.</summary>
+    private void Format(string service, string kind, string name, IReadOnlyDictionary<string, object?>? parameters, string status)
     {
-        _buffer.SetLength(0);
-        using (var json = new Utf8JsonWriter(_buffer))
-        {
-            json.WriteStartObject();
-            json.WriteNumber("t", Math.Round(_clock.UnscaledElapsedPrecise, 3));
-            json.WriteString("service", service);
-            json.WriteString("kind", kind);
-            json.WriteString("name", name ?? "");
-            json.WriteStartObject("params");
-            if (parameters != null)
-                foreach (var (key, value) in parameters) WriteValue(json, key ?? "", value);
-            json.WriteEndObject();
-            json.WriteString("status", status);
-            json.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(_buffer.GetBuffer(), 0, (int)_buffer.Length);
+        _line.ResetWrittenCount();
+        // A line that failed halfway leaves the writer inside an object: every line starts it afresh.
+        _json.Reset(_line);
+        _json.WriteStartObject();
+        _json.WriteNumber("t", Math.Round(_clock.UnscaledElapsedPrecise, 3));
+        _json.WriteString("service", service);
+        _json.WriteString("kind", kind);
+        _json.WriteString("name", name ?? "");
+        _json.WriteStartObject("params");
+        // The game hands a dictionary: walked as one, its enumerator is not boxed.
+        if (parameters is Dictionary<string, object?> table)
+            foreach (var (key, value) in table) WriteValue(_json, key ?? "", value);
+        else if (parameters != null)
+            foreach (var (key, value) in parameters) WriteValue(_json, key ?? "", value);
+        _json.WriteEndObject();
+        _json.WriteString("status", status);
+        _json.WriteEndObject();
+        _json.Flush();
     }
 
     private static void WriteValue(Utf8JsonWriter json, string key, object? value)
@@ -105,18 +110,19 @@ public sealed class AnalyticsLog : IDisposable
         }
     }
 
-    private bool TryWrite(string line)
+    private bool TryWrite()
     {
         try
         {
             if (_file == null)
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-                var stream = new FileStream(FilePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                // Flushed per line: the line is in the file when the call returns, even if the game is killed.
-                _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+                _file = new FileStream(FilePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             }
-            _file.WriteLine(line);
+            _file.Write(_line.WrittenSpan);
+            _file.WriteByte((byte)'\n');
+            // Flushed per line: the line is in the file when the call returns, even if the game is killed.
+            _file.Flush();
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

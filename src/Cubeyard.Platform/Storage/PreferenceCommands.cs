@@ -13,35 +13,26 @@ internal sealed class PreferenceCommands : IDisposable
     private readonly SqliteConnection _connection;
     private readonly string _path;
     private readonly UpsertRows _upserts;
-    private readonly SqliteCommand _delete;
-    private readonly SqliteParameter _deleteKey;
-    private readonly SqliteCommand _deleteAll;
-    private readonly SqliteCommand _begin;
-    private readonly SqliteCommand _commit;
-    private readonly SqliteCommand _rollback;
+    private readonly RawStatement _delete;
+    private readonly RawStatement _deleteAll;
+    private readonly RawStatement _begin;
+    private readonly RawStatement _commit;
+    private readonly RawStatement _rollback;
 
     public PreferenceCommands(SqliteConnection connection, string path, int lockWaitSeconds)
     {
         _connection = connection;
         _path = path;
         _upserts = new UpsertRows(connection, lockWaitSeconds, () => Injected("write"));
-        _delete = Command("DELETE FROM preferences WHERE key = $key");
-        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
-        _deleteAll = Command("DELETE FROM preferences");
-        _begin = Command("BEGIN IMMEDIATE");
-        _commit = Command("COMMIT");
-        _rollback = Command("ROLLBACK");
-        foreach (var c in Prepared)
-        {
-            c.CommandTimeout = lockWaitSeconds;
-            c.Prepare();
-        }
+        _delete = new RawStatement(connection, "DELETE FROM preferences WHERE key = ?1", lockWaitSeconds);
+        _deleteAll = new RawStatement(connection, "DELETE FROM preferences", lockWaitSeconds);
+        _begin = new RawStatement(connection, "BEGIN IMMEDIATE", lockWaitSeconds);
+        _commit = new RawStatement(connection, "COMMIT", lockWaitSeconds);
+        _rollback = new RawStatement(connection, "ROLLBACK", lockWaitSeconds);
     }
 
     /// <summary>Fault injection for tests: called before each step ("begin", "write", "commit"); true makes it fail.</summary>
     public Func<string, bool>? FailStep { get; set; }
-
-    private SqliteCommand[] Prepared => new[] { _delete, _deleteAll, _begin, _commit, _rollback };
 
     /// <summary>
     /// Stores <paramref name="writes"/> and leaves the set as it is. Returns the failure, with the transaction rolled
@@ -87,7 +78,11 @@ internal sealed class PreferenceCommands : IDisposable
 
     public void Dispose()
     {
-        foreach (var c in Prepared) c.Dispose();
+        _delete.Dispose();
+        _deleteAll.Dispose();
+        _begin.Dispose();
+        _commit.Dispose();
+        _rollback.Dispose();
         _upserts.Dispose();
     }
 
@@ -105,14 +100,14 @@ internal sealed class PreferenceCommands : IDisposable
             _upserts.Write(key, v);
             return;
         }
-        _deleteKey.Value = key;
+        _delete.BindText(1, key);
         Step(_delete, "write");
     }
 
-    private void Step(SqliteCommand command, string step)
+    private void Step(RawStatement statement, string step)
     {
         Injected(step);
-        command.ExecuteNonQuery();
+        statement.Run();
     }
 
     private void Injected(string step)
@@ -122,7 +117,7 @@ internal sealed class PreferenceCommands : IDisposable
 
     private void RollBack()
     {
-        try { _rollback.ExecuteNonQuery(); }
+        try { _rollback.Run(); }
         // A failed commit may already have ended the transaction; then there is nothing to roll back.
         catch (SqliteException) { }
     }

@@ -104,6 +104,47 @@ public class GrinderTests
         Assert.Equal(210, play.Game.PlayerMoney);
     }
 
+    [Fact]
+    public void Two_feeds_at_once_empty_every_stack_in_order_and_allocate_nothing()
+    {
+        using var play = Play.Started(s => s.SetInt("CapacityTierUpgradeLevel", 4), frames: 10);
+        var player = PlayerManager.instance;
+        var machine = MachineEnterCollider.instance;
+        var own = player.VehicleCollectParents[0];
+        void Leave()
+        {
+            play.Player.Position = new Vector3(0f, 0f, 1f);
+            play.Frames(2);
+        }
+        // A first visit as large gives the hops, the machine's children and the pools their room, as a session's first sale does.
+        Load(play, player.ThirdTrunkVehicleCollectParent!, 9);
+        Load(play, own, 12);
+        EnterGrinder(play);
+        play.Seconds(2f);
+        Leave();
+        Load(play, player.ThirdTrunkVehicleCollectParent!, 9);
+        Load(play, own, 12);
+        int pending = machine.CurrentCapacityMoneyAmount;
+        play.Seconds(1f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        EnterGrinder(play, frames: 1);
+        int leftAfterOneFrame = player.ThirdTrunkVehicleCollectParent!.ChildCount;
+        Leave();
+        // The second visit starts its own feed from the first stack while the first feed goes on with the others.
+        EnterGrinder(play, frames: 1);
+        play.Frames(6);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+        Assert.Equal(5, leftAfterOneFrame);
+        Assert.Equal(0, player.ThirdTrunkVehicleCollectParent!.ChildCount);
+        Assert.Equal(0, own.ChildCount);
+        Assert.Equal(pending + 21 * play.Game.LevelNumber * 2, machine.CurrentCapacityMoneyAmount);
+        play.Seconds(1.5f);
+        Assert.Equal(4 + 1, machine.Station.ChildCount);
+    }
+
     [Theory]
     [InlineData(1, true)]
     [InlineData(0, false)]

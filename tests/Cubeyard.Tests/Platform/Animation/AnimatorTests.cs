@@ -194,6 +194,64 @@ public class AnimatorTests
         Assert.True(animator.IsInState("Idle"));
     }
 
+    private static void Away(World world, GameObject go)
+    {
+        go.SetActive(false);
+        world.Frames(1, Dt);
+        go.SetActive(true);
+        world.Seconds(0.25f, Dt);
+    }
+
+    [Fact]
+    public void A_re_activated_animation_keeps_its_receivers_and_curves_without_allocating()
+    {
+        using var world = Worlds.New();
+        var go = GameObject.Create(world, "clouds", Vector3.Zero);
+        var inner = GameObject.Create(world, "Inner", Vector3.Zero, GameObject.Create(world, "Left", Vector3.Zero, go.Transform).Transform);
+        var receiver = go.AddComponent<Receiver>();
+        var animator = go.AddComponent<Animator>();
+        animator.Controller = new AnimatorController("c").AddState("Idle", new AnimationClip("Idle", 0.25f, loop: true)
+            .AddEvent(0.1f, "Hit")
+            .AddCurve("Left/Inner", CurveProperty.LocalPosition, Ease.Linear, new CurveKey(0f, Vector3.Zero), new CurveKey(0.25f, new Vector3(4f, 0f, 0f))));
+        world.Seconds(0.5f, Dt);
+        Away(world, go);
+        int hits = receiver.Calls.Count;
+        receiver.Calls.EnsureCapacity(hits + 16);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) Away(world, go);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+        Assert.Equal(hits + 10, receiver.Calls.Count);
+        world.Seconds(0.1f, Dt);
+        Assert.InRange(inner.Transform.LocalPosition.X, 0.5f, 3.5f);
+        int heard = receiver.Calls.Count;
+
+        // A receiver taken off the object no longer hears the event; one added meanwhile does.
+        world.Destroy(receiver);
+        world.Frames(1, Dt);
+        var late = go.AddComponent<Receiver>();
+        Away(world, go);
+        Assert.Equal(heard, receiver.Calls.Count);
+        Assert.Single(late.Calls);
+    }
+
+    [Fact]
+    public void An_event_nobody_answered_finds_the_component_added_while_its_object_was_away()
+    {
+        using var world = Worlds.New();
+        var go = GameObject.Create(world, "clouds", Vector3.Zero);
+        var animator = go.AddComponent<Animator>();
+        animator.Controller = new AnimatorController("c").AddState("Idle", new AnimationClip("Idle", 0.25f, loop: true).AddEvent(0.1f, "Hit"));
+        world.Seconds(0.5f, Dt);
+        var late = go.AddComponent<Receiver>();
+        world.Seconds(0.25f, Dt);
+        Assert.Empty(late.Calls);
+        Away(world, go);
+        Assert.Single(late.Calls);
+    }
+
     [Fact]
     public void Controllers_refuse_states_they_do_not_have_naming_the_call_to_make()
     {

@@ -109,6 +109,44 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Contains("\"currency\":\"USD\"", world.Services.AnalyticsLog.Lines[2]);
     }
 
+    private sealed class Unprintable
+    {
+        public override string ToString() => throw new InvalidOperationException("no text");
+    }
+
+    [Fact]
+    public void Events_sent_in_play_allocate_nothing_and_a_line_that_failed_halfway_spoils_none_after_it()
+    {
+        using var world = new World(new WorldOptions { Strict = true, DataDirectory = _folder.Path });
+        var services = world.Services;
+        services.Firebase.Initialise();
+        services.GameAnalytics.Initialise();
+        var parameters = new Dictionary<string, object?> { ["vehicle"] = "Bulldozer" };
+        void Send()
+        {
+            services.Firebase.LogEvent("RV_shredder_menu_popup");
+            services.Firebase.LogEvent("level_start", parameters);
+            services.GameAnalytics.NewProgressionEvent(ProgressionStatus.Start, "level0003");
+            services.GameAnalytics.NewDesignEvent("RV_Display");
+        }
+        Send();
+        world.Seconds(1.5f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 25; i++) Send();
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // A value that cannot be written stops its line halfway; the next line is whole.
+        services.Firebase.LogEvent("broken", new Dictionary<string, object?> { ["level"] = 3, ["odd"] = new Unprintable() });
+        services.GameAnalytics.NewProgressionEvent(ProgressionStatus.Complete, "level0003");
+
+        var lines = File.ReadAllLines(_folder.File(AnalyticsLog.FileName));
+        Assert.Equal(2 + 26 * 4 + 1, lines.Length);
+        Assert.Equal("{\"t\":1.5,\"service\":\"firebase\",\"kind\":\"event\",\"name\":\"level_start\",\"params\":{\"vehicle\":\"Bulldozer\"},\"status\":\"sent\"}", lines[7]);
+        Assert.Equal("{\"t\":1.5,\"service\":\"gameanalytics\",\"kind\":\"progression\",\"name\":\"level0003\",\"params\":{\"status\":\"Complete\"},\"status\":\"sent\"}", lines[^1]);
+        Assert.Single(Log.Recent(), l => l.Level == LogLevel.Error && l.Message.Contains("'broken'"));
+    }
+
     private static IEnumerable<string> Statuses(AnalyticsLog log) =>
         log.Lines.Select(l => JsonDocument.Parse(l).RootElement.GetProperty("status").GetString()!);
 
