@@ -165,6 +165,7 @@ public static class PlayScene
         pools.Prestock(MoneyTemplates.Pile, counts.MoneyPiles);
         pools.Prestock(MoneyTemplates.Container, counts.MoneyContainers);
         pools.Prestock(MoneyTemplates.PlusMoneyText, counts.PlusMoneyTexts);
+        pools.Prestock(InfinitePowerPickUp.Template, counts.BoostPickUps);
     }
 
     /// <summary>The race's slots are the spots of its layout, where the arena is built.</summary>

@@ -18,11 +18,14 @@ public sealed class PrestockData : ICheckedData
     public int MoneyContainers { get; set; } = 8;
     /// <summary>The money pad's "+" texts.</summary>
     public int PlusMoneyTexts { get; set; } = 4;
+    /// <summary>Boost pick-ups: one lies in the level at a time.</summary>
+    public int BoostPickUps { get; set; } = 1;
 
     public string? Fault() => LayoutChecks.First(
         CubesPerColour >= 0 ? null : "'cubesPerColour' must be 0 or more",
         Bills >= 0 ? null : "'bills' must be 0 or more",
         MoneyPiles >= 0 ? null : "'moneyPiles' must be 0 or more",
         MoneyContainers >= 0 ? null : "'moneyContainers' must be 0 or more",
-        PlusMoneyTexts >= 0 ? null : "'plusMoneyTexts' must be 0 or more");
+        PlusMoneyTexts >= 0 ? null : "'plusMoneyTexts' must be 0 or more",
+        BoostPickUps >= 0 ? null : "'boostPickUps' must be 0 or more");
 }
