@@ -19,6 +19,7 @@ public sealed class TemplatePool
     private readonly Dictionary<Template, Stack<GameObject>> _fresh = new();
     private readonly Dictionary<Template, Stack<GameObject>> _given = new();
     private readonly List<IReusable> _reusables = new();
+    private readonly List<Component> _components = new();
     private GameObject? _holder;
 
     internal TemplatePool(World world) => _world = world;
@@ -30,7 +31,18 @@ public sealed class TemplatePool
     public void Prestock(Template template, int count)
     {
         var fresh = StackOf(_fresh, template);
-        while (fresh.Count < count) fresh.Push(template.Build());
+        _ = template.CloneName;
+        while (fresh.Count < count)
+        {
+            var go = template.Build();
+            // What its first activation in play would make (list room, trail rings) is made now.
+            _components.Clear();
+            go.GetComponentsInChildren(_components, includeInactive: true);
+            _world.Lifecycle.Expect(_components);
+            _world.Effects.Expect(_components);
+            _components.Clear();
+            fresh.Push(go);
+        }
     }
 
     /// <summary>

@@ -20,11 +20,39 @@ public sealed class Lifecycle
     private readonly List<Component> _lateUpdates = new();
     private readonly List<Component> _all = new();
     private bool _hasDestroyed;
+    // Components of instances made ahead, counted once at start-up: the lists hold room for them from then on.
+    private int _aheadAll, _aheadFixed, _aheadUpdates, _aheadLate;
 
     internal Lifecycle(World world) => _world = world;
 
     /// <summary>Every component that has been awoken and not destroyed.</summary>
     public IReadOnlyList<Component> All => _all;
+
+    /// <summary>
+    /// Makes room in every list for the components of an instance built ahead of play, and learns which callbacks
+    /// their types override now: a level or arena coming live in play then grows no list and reflects on no type.
+    /// </summary>
+    internal void Expect(List<Component> components)
+    {
+        int fixedUpdates = 0, updates = 0, lateUpdates = 0;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var type = components[i].GetType();
+            if (Overrides(type, nameof(Component.FixedUpdate))) fixedUpdates++;
+            if (Overrides(type, nameof(Component.Update))) updates++;
+            if (Overrides(type, nameof(Component.LateUpdate))) lateUpdates++;
+        }
+        _aheadAll += components.Count;
+        _aheadFixed += fixedUpdates;
+        _aheadUpdates += updates;
+        _aheadLate += lateUpdates;
+        _all.EnsureCapacity(_all.Count + _aheadAll);
+        _fixedUpdates.EnsureCapacity(_fixedUpdates.Count + _aheadFixed);
+        _updates.EnsureCapacity(_updates.Count + _aheadUpdates);
+        _lateUpdates.EnsureCapacity(_lateUpdates.Count + _aheadLate);
+        // One instance at a time comes live: the queue needs room for the largest.
+        _startQueue.EnsureCapacity(components.Count);
+    }
 
     internal void Activate(Component c)
     {
