@@ -2,6 +2,8 @@ using System.Numerics;
 using Cubeyard.Platform.Effects;
 using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
+using Cubeyard.Platform.Timing;
+using Cubeyard.Platform.Tweening;
 using Xunit;
 
 namespace Cubeyard.Tests.Platform;
@@ -55,5 +57,38 @@ public class PrestockAllocationTests
         Assert.Equal(2, ticker.LateTicks);
         Assert.True(ticker.FixedTicks >= 1);
         Assert.Equal(32, arena.Transform.GetChild(0).GameObject.GetComponent<Trail>()!.Capacity);
+    }
+
+    private static readonly WaitForSeconds Half = new(0.5f);
+    private static readonly Action<Component> Mark = static c => ((Ticker)c).Ticks += 1000;
+    private static readonly Func<Component, bool> TenFrames = static c => ++((Ticker)c).LateTicks < 10;
+
+    [Fact]
+    public void Tweens_and_pooled_steps_made_ahead_serve_the_busiest_moment_without_making_any()
+    {
+        using var world = Worlds.New();
+        world.Tweens.Prestock(64);
+        world.Routines.Prestock(64, 64);
+        var hosts = new Ticker[50];
+        for (int i = 0; i < hosts.Length; i++) hosts[i] = world.Add(new GameObject("Host")).AddComponent<Ticker>();
+        // Each kind once, so the measured frame runs nothing for the first time.
+        hosts[0].Transform.MoveTo(Vector3.One, 0.1f);
+        hosts[0].StartDelayed(Half, Mark);
+        hosts[0].StartEveryFrame(TenFrames);
+        world.Seconds(1f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var host in hosts)
+        {
+            host.Transform.MoveTo(new Vector3(2f, 0f, 0f), 0.3f);
+            host.StartDelayed(Half, Mark);
+            host.StartEveryFrame(TenFrames);
+        }
+        world.Seconds(0.6f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.All(hosts, h => Assert.Equal(new Vector3(2f, 0f, 0f), h.Transform.Position));
+        Assert.All(hosts, h => Assert.True(h.Ticks >= 1000));
     }
 }
