@@ -14,7 +14,7 @@ internal sealed class SpatialGrid
     public const int MaxCellsPerCollider = 64;
 
     /// <summary>Cells the table holds before it has to grow: a level, the race arena and the ground between them in play.</summary>
-    private const int ExpectedCells = 8192;
+    private const int ExpectedCells = 2048;
 
     private readonly Dictionary<long, List<Collider>> _cells = new(ExpectedCells, PackedKeyComparer.Instance);
     private readonly List<Collider> _oversize = new();
