@@ -165,7 +165,8 @@ public sealed class GameManager : Component
         CurrentLevelTotalVehicleCount = TotalVehicleCountPerLevel[(level - 1) % 24];
         BonusLevelManager.instance.IsBonusLevelActiveForAd = true;
         var template = World.Resources.LoadTemplate(LevelNumbering.RaceBonusLevelPath);
-        Instantiate(template, RaceBonusLevelInstantiatePosition, Quaternion.Identity, LevelParent);
+        // The arena goes back to the pool when left and serves the next race, each racer and bridge reset.
+        World.Pools.Take(template, RaceBonusLevelInstantiatePosition, Quaternion.Identity, LevelParent);
         StartLevelSteps();
         HideLastVehicleArrow();
         UIManager.instance.CloseRemainingObjectCountsText();
@@ -253,7 +254,7 @@ public sealed class GameManager : Component
 
     protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
 
-    /// <summary>Removes the level standing under the level parent; what in it came from the template pool (cubes, race vehicles) goes back first.</summary>
+    /// <summary>Removes the level standing under the level parent; what in it came from the template pool (cubes, race vehicles, the race arena) goes back.</summary>
     private void DestroyBuiltLevel()
     {
         World.Pools.Release(LevelParent.GetChild(0).GameObject);

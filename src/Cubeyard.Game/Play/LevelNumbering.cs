@@ -9,13 +9,16 @@ public static class LevelNumbering
     public const string BonusLevelPath = "Levels/BonusLevel";
     public const string RaceBonusLevelPath = "Levels/RaceBonusLevel";
 
+    /// <summary>Levels before the layouts and placements come round again.</summary>
+    public const int Placements = 20;
+
     public static bool IsBonus(int level) => level % 5 == 0;
 
     /// <summary>Layout slot 1..20 (never a multiple of 5 for a regular level).</summary>
-    public static int LayoutSlot(int level) => (level - 1) % 20 + 1;
+    public static int LayoutSlot(int level) => (level - 1) % Placements + 1;
 
     /// <summary>Index into the per-placement tables (positions, vehicle counts).</summary>
-    public static int PlacementIndex(int level) => (level - 1) % 20;
+    public static int PlacementIndex(int level) => (level - 1) % Placements;
 
     /// <summary>How far along the world's right axis the level switch slides the world, in world units.</summary>
     public static float SlideDistance(int level) => 50f * PlacementIndex(level) + 50f;

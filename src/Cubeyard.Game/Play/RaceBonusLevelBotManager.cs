@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cubeyard.Platform.Navigation;
+using Cubeyard.Platform.Physics;
 using Cubeyard.Platform.Randomness;
 using Cubeyard.Platform.Scenes;
 
@@ -10,7 +11,7 @@ namespace Cubeyard.Game.Play;
 /// cube or its bridge, choosing by what is left and what it carries; it decides again only when one of its events
 /// comes (a cube taken while heading for cubes, a crush ended, a bridge trigger), never on arrival.
 /// </summary>
-public sealed class RaceBonusLevelBotManager : Component
+public sealed class RaceBonusLevelBotManager : Component, IReusable
 {
     public static RaceBonusLevelBotManager? instance;
 
@@ -32,7 +33,19 @@ public sealed class RaceBonusLevelBotManager : Component
     public int WhichTarget;
     public int HowManyBridgeOpened;
 
-    protected override void Awake() => instance = SingleInstance.Claim(instance, this);
+    // The pose the arena was built with: a reused arena starts its race from it.
+    private Vector3 _startPosition;
+    private Quaternion _startRotation;
+
+    protected override void Awake()
+    {
+        instance = SingleInstance.Claim(instance, this);
+        _startPosition = Transform.LocalPosition;
+        _startRotation = Transform.LocalRotation;
+    }
+
+    // An arena given back to the pool keeps this component: only the arena standing in the level is the race's.
+    protected override void OnEnable() => instance = SingleInstance.Claim(instance, this);
 
     protected override void Start()
     {
@@ -41,7 +54,26 @@ public sealed class RaceBonusLevelBotManager : Component
         WhichTarget = TargetNone;
     }
 
+    protected override void OnDisable() => instance = SingleInstance.Release(instance, this);
+
     protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
+
+    /// <summary>Back at the start with no target, a walking agent and the bridge unbuilt, as a fresh arena stands once started.</summary>
+    public void Reuse()
+    {
+        Transform.LocalPosition = _startPosition;
+        Transform.LocalRotation = _startRotation;
+        if (GetComponent<Rigidbody>() is { } body) body.Velocity = Vector3.Zero;
+        HowManyBridgeOpened = 0;
+        WhichTarget = TargetNone;
+        if (agent != null)
+        {
+            agent.ResetPath();
+            agent.IsStopped = false;
+            agent.Enabled = true;
+        }
+        RaceBonusLevelBridgeCollider.Unbuild(BridgeRoadsParent, BridgeCollidersParent);
+    }
 
     /// <summary>
     /// The decision table: by whether red vehicles (<paramref name="stones"/>) and red cubes are left and how many

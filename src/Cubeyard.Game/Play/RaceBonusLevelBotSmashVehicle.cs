@@ -4,12 +4,15 @@ using Cubeyard.Platform.Scenes;
 namespace Cubeyard.Game.Play;
 
 /// <summary>The rival's smasher: a red vehicle it touches leaves the untouched ones and is crushed to the end.</summary>
-public sealed class RaceBonusLevelBotSmashVehicle : Component
+public sealed class RaceBonusLevelBotSmashVehicle : Component, IReusable
 {
     /// <summary>Seconds per crush stage.</summary>
     public const float StageSeconds = 0.04f;
 
     public RaceBonusLevelBotVehicle? CurrentVehicle;
+
+    /// <summary>A reused arena's smasher has crushed nothing yet.</summary>
+    public void Reuse() => CurrentVehicle = null;
 
     protected override void OnTriggerEnter(Collider other)
     {

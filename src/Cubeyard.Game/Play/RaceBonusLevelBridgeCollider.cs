@@ -55,6 +55,13 @@ public sealed class RaceBonusLevelBridgeCollider : Component
         bot.HowManyBridgeOpened++;
     }
 
+    /// <summary>Every segment of a bridge hidden again and its trigger, with the blocker under it, back in place.</summary>
+    public static void Unbuild(Transform? roads, Transform? triggers)
+    {
+        if (roads != null) for (int k = 0; k < roads.ChildCount; k++) roads.GetChild(k).GameObject.SetActive(false);
+        if (triggers != null) for (int k = 0; k < triggers.ChildCount; k++) triggers.GetChild(k).GameObject.SetActive(true);
+    }
+
     /// <summary>Shows segment <paramref name="k"/>, hides its trigger and flies the last cubes of the stack onto it.</summary>
     private static bool Build(int k, Transform? roads, Transform? triggers, Transform stack, int price)
     {

@@ -10,7 +10,12 @@ public sealed class RaceBonusLevelCollectCube : RaceCubeCollector
 
     protected override void Awake() => instance = SingleInstance.Claim(instance, this);
 
+    // An arena given back to the pool keeps this component: only the arena standing in the level is the race's.
+    protected override void OnEnable() => instance = SingleInstance.Claim(instance, this);
+
     protected override void OnTriggerEnter(Collider other) => RaceStack.Take(other, CollectObjectsParent, Grid);
+
+    protected override void OnDisable() => instance = SingleInstance.Release(instance, this);
 
     protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
 }

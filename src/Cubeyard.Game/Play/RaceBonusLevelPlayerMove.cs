@@ -12,7 +12,7 @@ namespace Cubeyard.Game.Play;
 /// turns its model toward the stick direction and stands still once the chest is reached. It also owns the
 /// player's side of the arena: the blue vehicles, their loose cubes, the bridge and the race camera.
 /// </summary>
-public sealed class RaceBonusLevelPlayerMove : Component
+public sealed class RaceBonusLevelPlayerMove : Component, IReusable
 {
     public static RaceBonusLevelPlayerMove? instance;
 
@@ -36,6 +36,11 @@ public sealed class RaceBonusLevelPlayerMove : Component
     public bool ShouldMove;
     public int HowManyBridgeOpened;
 
+    // The pose and view the arena was built with: a reused arena starts its race from them.
+    private Vector3 _startPosition;
+    private Quaternion _startRotation, _modelRotation;
+    private int _cameraPriority;
+
     private readonly Action<Finger> _onDown;
     private readonly Action<Finger> _onMove;
     private readonly Action<Finger> _onUp;
@@ -53,19 +58,20 @@ public sealed class RaceBonusLevelPlayerMove : Component
         spritesTranform = Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
         myRigidbody = GameObject.RequireComponent<Rigidbody>();
         ShouldMove = true;
+        _startPosition = Transform.LocalPosition;
+        _startRotation = Transform.LocalRotation;
+        _modelRotation = spritesTranform?.LocalRotation ?? Quaternion.Identity;
+        _cameraPriority = RaceBonusLevelCamera?.Priority ?? 0;
     }
 
     protected override void OnEnable()
     {
+        // An arena given back to the pool keeps this component: only the arena standing in the level is the race's.
+        instance = SingleInstance.Claim(instance, this);
         Touch.Listen(_onDown, _onMove, _onUp);
     }
 
-    protected override void Start()
-    {
-        joystick = PlayerMove.instance.joystick;
-        HowManyBridgeOpened = 0;
-        PlayerMovementSpeed = PlayerManager.instance.PlayerSpeed;
-    }
+    protected override void Start() => TakeStartValues();
 
     protected override void FixedUpdate()
     {
@@ -85,9 +91,25 @@ public sealed class RaceBonusLevelPlayerMove : Component
         Touch.Unlisten(_onDown, _onMove, _onUp);
         MovementFinger = null;
         MovementAmount = Vector2.Zero;
+        instance = SingleInstance.Release(instance, this);
     }
 
     protected override void OnDestroy() => instance = SingleInstance.Release(instance, this);
+
+    /// <summary>Back at the start line with the bridge unbuilt and the race camera on this vehicle, as a fresh arena stands once started.</summary>
+    public void Reuse()
+    {
+        Transform.LocalPosition = _startPosition;
+        Transform.LocalRotation = _startRotation;
+        if (spritesTranform != null) spritesTranform.LocalRotation = _modelRotation;
+        myRigidbody.Velocity = Vector3.Zero;
+        ShouldMove = true;
+        TakeStartValues();
+        RaceBonusLevelBridgeCollider.Unbuild(BridgeRoadsParent, BridgeCollidersParent);
+        if (RaceBonusLevelCamera == null) return;
+        RaceBonusLevelCamera.Priority = _cameraPriority;
+        RaceBonusLevelCamera.Follow = Transform;
+    }
 
     /// <summary>Hands the view back from the race camera.</summary>
     public void RaceBonusLevelCameraDisable()
@@ -100,6 +122,14 @@ public sealed class RaceBonusLevelPlayerMove : Component
     {
         var bot = RaceBonusLevelBotManager.instance;
         if (RaceBonusLevelCamera != null && bot != null && bot) RaceBonusLevelCamera.Follow = bot.Transform;
+    }
+
+    /// <summary>What the race starts from that other managers hold: the shared stick and the player's speed now.</summary>
+    private void TakeStartValues()
+    {
+        joystick = PlayerMove.instance.joystick;
+        HowManyBridgeOpened = 0;
+        PlayerMovementSpeed = PlayerManager.instance.PlayerSpeed;
     }
 
     private void HandleFingerDown(Finger finger)

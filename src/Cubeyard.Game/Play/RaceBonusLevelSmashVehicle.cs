@@ -4,12 +4,15 @@ using Cubeyard.Platform.Scenes;
 namespace Cubeyard.Game.Play;
 
 /// <summary>The race vehicle's smasher: it crushes blue vehicles only, at a fixed pace whatever the player's power.</summary>
-public sealed class RaceBonusLevelSmashVehicle : Component
+public sealed class RaceBonusLevelSmashVehicle : Component, IReusable
 {
     /// <summary>Seconds per crush stage.</summary>
     public const float StageSeconds = 0.035f;
 
     public RaceBonusLevelVehicle? CurrentVehicle;
+
+    /// <summary>A reused arena's smasher has crushed nothing yet.</summary>
+    public void Reuse() => CurrentVehicle = null;
 
     protected override void OnTriggerEnter(Collider other)
     {

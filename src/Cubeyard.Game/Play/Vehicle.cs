@@ -89,7 +89,7 @@ public sealed class Vehicle : Component
             var spot = Transform.Parent!.GameObject.Name;
             if (_stageKey == null || level != _stageKeyLevel || !ReferenceEquals(spot, _stageKeySpot))
             {
-                _stageKey = level + spot;
+                _stageKey = StageKeys.Of(level, spot);
                 _stageKeyLevel = level;
                 _stageKeySpot = spot;
             }

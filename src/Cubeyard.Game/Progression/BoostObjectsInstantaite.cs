@@ -36,7 +36,8 @@ public sealed class BoostObjectsInstantaite : Component
     /// <summary>The running cycle, started once per run at the first level above 1.</summary>
     public Routine? BoostObjectsInstantiateHandle;
     public readonly List<Template> CurrentPossibleObjects = new();
-    public readonly WaitForSeconds BoostObjectWait = new(StaySeconds);
+    public static readonly WaitForSeconds BoostObjectWait = new(StaySeconds);
+    private static readonly WaitForSeconds FlyAwayWait = new(FlyAwaySeconds), SentAwayWait = new(SentAwaySeconds);
     public readonly List<GameObject> CurrentPossibleUIObjects = new();
     private readonly WaitForSeconds _retry = new(1f);
     private readonly WaitForSeconds _refreshDelay = new(0.5f);
@@ -69,15 +70,8 @@ public sealed class BoostObjectsInstantaite : Component
         }
     }
 
-    /// <summary>A dropped pick-up stays its time, then rises and goes, unless it is already gone.</summary>
-    public IEnumerator<object?> BoostObjectRoutine(Transform pickUp)
-    {
-        yield return BoostObjectWait;
-        SendAway(pickUp, FlyAwaySeconds);
-    }
-
     /// <summary>Sends a pick-up away at once (the offer was taken).</summary>
-    public void BoostObjectRoutineImmediateDestroy(Transform pickUp) => SendAway(pickUp, SentAwaySeconds);
+    public void BoostObjectRoutineImmediateDestroy(Transform pickUp) => SendAway(pickUp, SentAwaySeconds, SentAwayWait);
 
     /// <summary>Half a second after the start of a wait: the HUD boost button shows exactly when the boost does not run.</summary>
     public IEnumerator<object?> ChangeRVUIButtonsRoutine()
@@ -110,15 +104,28 @@ public sealed class BoostObjectsInstantaite : Component
     {
         var template = CurrentPossibleObjects[RandomRange.Int(0, CurrentPossibleObjects.Count)];
         var at = PlayerMove.instance.Transform.Position + Vector3.UnitY * DropHeight;
-        var pickUp = Instantiate(template, at, Quaternion.Identity, level).Transform;
+        var pickUp = World.Pools.Take(template, at, Quaternion.Identity, level).Transform;
         pickUp.MoveTo(pickUp.Position - Vector3.UnitY * FallDistance, FallSeconds);
-        StartCoroutine(BoostObjectRoutine(pickUp));
+        // The stay runs on the pick-up itself, so it ends with it whenever the pick-up goes back early.
+        if (pickUp.GameObject.GetComponent<BoostPickUp>() is { } life)
+            life.StartDelayed(BoostObjectWait, static c => SendAway(c.Transform, FlyAwaySeconds, FlyAwayWait));
     }
 
-    private static void SendAway(Transform pickUp, float seconds)
+    /// <summary>The pick-up rises for <paramref name="seconds"/> and goes back to the pool, unless it has gone or is going already.</summary>
+    private static void SendAway(Transform pickUp, float seconds, WaitForSeconds wait)
     {
-        if (!pickUp.GameObject || pickUp.GameObject.IsDestroying) return;
+        var go = pickUp.GameObject;
+        if (!go || go.IsDestroying || !go.ActiveInHierarchy) return;
+        var life = go.GetComponent<BoostPickUp>();
+        if (life == null)
+        {
+            pickUp.MoveTo(pickUp.Position + Vector3.UnitY * DropHeight, seconds);
+            Destroy(go, seconds);
+            return;
+        }
+        if (life.IsLeaving) return;
+        life.IsLeaving = true;
         pickUp.MoveTo(pickUp.Position + Vector3.UnitY * DropHeight, seconds);
-        Destroy(pickUp.GameObject, seconds);
+        life.StartDelayed(wait, static c => c.World.Pools.Give(c.GameObject));
     }
 }

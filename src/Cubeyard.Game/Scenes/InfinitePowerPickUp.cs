@@ -22,6 +22,7 @@ public static class InfinitePowerPickUp
         var root = new GameObject("InfinitePowerBoostObject") { Tag = InfinitePowerOffer.PickUpTag };
         root.AddComponent(new SphereCollider { IsTrigger = true, Radius = TriggerRadius, Center = new Vector3(0f, 0.9f, 0f) });
         root.AddComponent<InfinitePowerRewardedCollider>();
+        root.AddComponent<BoostPickUp>();
         var t = root.Transform;
         Models.Shadow(t, 1.8f, 1.8f);
         Primitives.Mesh(root, "Orb", MeshNames.Sphere, Models.Paint("#FFE14D"), new Vector3(0f, 1f, 0f), new Vector3(1.1f, 1.1f, 1.1f), Quaternion.Identity, lit: false);

@@ -159,12 +159,18 @@ public static class PlayScene
         var counts = world.Resources.ReadJson<PrestockData>(PrestockFile);
         var pools = world.Pools;
         foreach (var path in LevelCatalog.LevelPaths) pools.Prestock(world.Resources.LoadTemplate(path), 1);
+        // A level's first visit stores every vehicle's stage the frame it is built: its keys are made now.
+        for (int level = 1; level <= LevelNumbering.Placements; level++)
+            if (!LevelNumbering.IsBonus(level)) StageKeys.Prepare(level, catalog.SpotNames(LevelNumbering.TemplatePath(level)));
         foreach (var arrangement in catalog.BonusArrangements) pools.Prestock(arrangement, 1);
         foreach (var cube in catalog.AllCubesForLevelSaving) pools.Prestock(cube, counts.CubesPerColour);
         pools.Prestock(MoneyTemplates.Bill, counts.Bills);
         pools.Prestock(MoneyTemplates.Pile, counts.MoneyPiles);
         pools.Prestock(MoneyTemplates.Container, counts.MoneyContainers);
         pools.Prestock(MoneyTemplates.PlusMoneyText, counts.PlusMoneyTexts);
+        pools.Prestock(InfinitePowerPickUp.Template, counts.BoostPickUps);
+        world.Tweens.Prestock(counts.Tweens);
+        world.Routines.Prestock(counts.DelayedSteps, counts.EveryFrameSteps);
     }
 
     /// <summary>The race's slots are the spots of its layout, where the arena is built.</summary>

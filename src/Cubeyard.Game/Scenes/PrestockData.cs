@@ -18,11 +18,21 @@ public sealed class PrestockData : ICheckedData
     public int MoneyContainers { get; set; } = 8;
     /// <summary>The money pad's "+" texts.</summary>
     public int PlusMoneyTexts { get; set; } = 4;
+    /// <summary>Boost pick-ups: one lies in the level at a time.</summary>
+    public int BoostPickUps { get; set; } = 1;
+    /// <summary>Tweens, delayed steps and every-frame steps running at once (ten minutes of play peak at about 55 of each kind together).</summary>
+    public int Tweens { get; set; } = 128;
+    public int DelayedSteps { get; set; } = 128;
+    public int EveryFrameSteps { get; set; } = 32;
 
     public string? Fault() => LayoutChecks.First(
         CubesPerColour >= 0 ? null : "'cubesPerColour' must be 0 or more",
         Bills >= 0 ? null : "'bills' must be 0 or more",
         MoneyPiles >= 0 ? null : "'moneyPiles' must be 0 or more",
         MoneyContainers >= 0 ? null : "'moneyContainers' must be 0 or more",
-        PlusMoneyTexts >= 0 ? null : "'plusMoneyTexts' must be 0 or more");
+        PlusMoneyTexts >= 0 ? null : "'plusMoneyTexts' must be 0 or more",
+        BoostPickUps >= 0 ? null : "'boostPickUps' must be 0 or more",
+        Tweens >= 0 ? null : "'tweens' must be 0 or more",
+        DelayedSteps >= 0 ? null : "'delayedSteps' must be 0 or more",
+        EveryFrameSteps >= 0 ? null : "'everyFrameSteps' must be 0 or more");
 }

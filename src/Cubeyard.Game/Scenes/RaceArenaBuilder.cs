@@ -124,6 +124,8 @@ public static class RaceArenaBuilder
         open.AddCurve(lid.Name, CurveProperty.LocalEulerAngles, Platform.Tweening.Ease.OutBack,
             new CurveKey(0f, Vector3.Zero), new CurveKey(0.6f, new Vector3(-110f, 0f, 0f)));
         var idle = new AnimationClip("Closed", 0.1f);
+        // Closed holds the lid shut, so an arena reused after a race shows its chest closed again.
+        idle.AddCurve(lid.Name, CurveProperty.LocalEulerAngles, new CurveKey(0f, Vector3.Zero), new CurveKey(0.1f, Vector3.Zero));
         chest.AddComponent<Animator>().Controller = new AnimatorController("Chest").AddState("Closed", idle).AddState("Open", open).AddTrigger("ChestOpen", "Open");
     }
 }

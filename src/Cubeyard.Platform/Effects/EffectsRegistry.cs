@@ -11,11 +11,34 @@ public sealed class EffectsRegistry
     private readonly List<Trail> _sampled = new();
     private readonly List<Trail> _drawn = new();
     private int _seeds;
+    // Trails and particle effects of instances made ahead, counted once at start-up: the lists hold room for them.
+    private int _aheadTrails, _aheadParticles;
 
     public IReadOnlyList<ParticleEffect> ParticleEffects => _particleEffects;
     public IReadOnlyList<Trail> Trails => _trails;
     /// <summary>Point rings of destroyed trails, reused by new ones.</summary>
     public TrailBuffers TrailBuffers { get; } = new();
+
+    /// <summary>
+    /// Makes room for the effects of an instance built ahead of play, and a point ring for each of its trails, so
+    /// that its first activation in play grows no list and makes no ring.
+    /// </summary>
+    internal void Expect(List<Scenes.Component> components)
+    {
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Trail trail)
+            {
+                _aheadTrails++;
+                TrailBuffers.Stock(trail.Capacity);
+            }
+            else if (components[i] is ParticleEffect) _aheadParticles++;
+        }
+        _trails.EnsureCapacity(_trails.Count + _aheadTrails);
+        _sampled.EnsureCapacity(_sampled.Count + _aheadTrails);
+        _drawn.EnsureCapacity(_drawn.Count + _aheadTrails);
+        _particleEffects.EnsureCapacity(_particleEffects.Count + _aheadParticles);
+    }
 
     internal void Add(ParticleEffect effect) => _particleEffects.Add(effect);
     internal void Remove(ParticleEffect effect) => _particleEffects.Remove(effect);

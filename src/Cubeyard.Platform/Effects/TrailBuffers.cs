@@ -24,6 +24,9 @@ public sealed class TrailBuffers
         return new TrailPoint[capacity];
     }
 
+    /// <summary>A ring made ahead of play for a trail that will rent one of <paramref name="capacity"/> points.</summary>
+    internal void Stock(int capacity) => Return(new TrailPoint[capacity]);
+
     internal void Return(TrailPoint[] ring)
     {
         if (ring.Length == 0) return;

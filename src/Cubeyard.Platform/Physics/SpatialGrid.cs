@@ -13,7 +13,10 @@ internal sealed class SpatialGrid
     /// <summary>A collider covering more cells than this is kept out of the cells.</summary>
     public const int MaxCellsPerCollider = 64;
 
-    private readonly Dictionary<long, List<Collider>> _cells = new(PackedKeyComparer.Instance);
+    /// <summary>Cells the table holds before it has to grow: a level, the race arena and the ground between them in play.</summary>
+    private const int ExpectedCells = 2048;
+
+    private readonly Dictionary<long, List<Collider>> _cells = new(ExpectedCells, PackedKeyComparer.Instance);
     private readonly List<Collider> _oversize = new();
     /// <summary>Spare cells held before the spare list itself has to grow: about a lot's worth.</summary>
     private const int ExpectedSpareCells = 1024;

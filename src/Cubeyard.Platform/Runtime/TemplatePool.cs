@@ -19,6 +19,7 @@ public sealed class TemplatePool
     private readonly Dictionary<Template, Stack<GameObject>> _fresh = new();
     private readonly Dictionary<Template, Stack<GameObject>> _given = new();
     private readonly List<IReusable> _reusables = new();
+    private readonly List<Component> _components = new();
     private GameObject? _holder;
 
     internal TemplatePool(World world) => _world = world;
@@ -30,11 +31,17 @@ public sealed class TemplatePool
     public void Prestock(Template template, int count)
     {
         var fresh = StackOf(_fresh, template);
+        _ = template.CloneName;
         while (fresh.Count < count)
         {
-            var made = template.Build();
-            _world.Lifecycle.MakeRoomFor(made);
-            fresh.Push(made);
+            var go = template.Build();
+            // What its first activation in play would make (list room, trail rings) is made now.
+            _world.Lifecycle.MakeRoomFor(go);
+            _components.Clear();
+            go.GetComponentsInChildren(_components, includeInactive: true);
+            _world.Effects.Expect(_components);
+            _components.Clear();
+            fresh.Push(go);
         }
     }
 

@@ -56,6 +56,17 @@ public sealed class RoutineRunner
         Run(free ?? new Routine(host, body), host, body);
     }
 
+    /// <summary>
+    /// Makes handles ahead of play for <paramref name="delayed"/> delayed and <paramref name="everyFrame"/> every-frame
+    /// steps running at once, and room to run them, so the busiest moment of play makes none.
+    /// </summary>
+    public void Prestock(int delayed, int everyFrame)
+    {
+        while (_freeSteps.Count < delayed) _freeSteps.Push(Stocked(new DelayedStep()));
+        while (_freeFrameSteps.Count < everyFrame) _freeFrameSteps.Push(Stocked(new FrameStep()));
+        _running.EnsureCapacity(_running.Count + delayed + everyFrame);
+    }
+
     /// <summary>Handles waiting in the pools for the next delayed or every-frame step.</summary>
     public int FreeCount => _freeSteps.Count + _freeFrameSteps.Count;
 
@@ -65,6 +76,10 @@ public sealed class RoutineRunner
         _running.Add(routine);
         Advance(routine);
     }
+
+    // A handle that waits for its first host: Reuse gives it one before it runs.
+    private static Routine Stocked<TBody>(TBody body) where TBody : IEnumerator<object?>, IPooledBody =>
+        new(null!, body) { Pooled = body, IsRunning = false };
 
     internal void Stop(Routine routine) => routine.IsRunning = false;
 

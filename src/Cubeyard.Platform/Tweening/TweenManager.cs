@@ -54,6 +54,13 @@ public sealed class TweenManager
         if (_liveCount > 0) Kill(target, false);
     }
 
+    /// <summary>Makes <paramref name="count"/> tweens ahead of play, and room to run them at once, so the busiest moment of play makes none.</summary>
+    public void Prestock(int count)
+    {
+        while (_pool.Count < count) _pool.Push(new TweenCore { Manager = this });
+        _active.EnsureCapacity(count);
+    }
+
     /// <summary>A new tween, already counted as playing; the caller fills in what it drives.</summary>
     internal TweenCore Create(TweenKind kind, object target, float duration)
     {

@@ -73,4 +73,23 @@ public class LevelStockTests
         Assert.True(built.Builds > 2, "without the stock, the levels and cubes are built in play");
         Assert.Equal(0, stocked.Builds);
     }
+
+    [Fact]
+    public void A_level_built_from_the_stock_stores_its_stages_under_keys_made_at_the_start()
+    {
+        using var play = new Play(s => { s.SetInt("LevelNumber", 6); s.SetInt("LastPlayedLevel", 6); }, prestockLevels: true);
+        play.Seconds(0.3f);
+        var container = SavedLevels.Container(play);
+        Assert.True(container.ChildCount > 0);
+        for (int i = 0; i < container.ChildCount; i++)
+        {
+            var spot = container.GetChild(i);
+            var vehicle = spot.GetChild(0).GameObject.GetComponent<Vehicle>()!;
+            // The very string made ahead, not an equal one made in the build frame.
+            Assert.Same(StageKeys.Of(6, spot.GameObject.Name), vehicle.StageKey);
+            Assert.Equal("6" + spot.GameObject.Name, vehicle.StageKey);
+        }
+        // A level past the first visits still gets its key, made when it is asked for.
+        Assert.Equal("26Spot", StageKeys.Of(26, "Spot"));
+    }
 }

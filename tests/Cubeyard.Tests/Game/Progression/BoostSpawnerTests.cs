@@ -81,10 +81,43 @@ public sealed class BoostSpawnerTests
         play.Seconds(1.2f);
         Assert.True(pickUp.Position.Y > ground + 1f, "it rises once its 20.8 s are over");
         play.Seconds(2.2f);
-        Assert.False(pickUp.GameObject, "gone 23.4 s after the drop");
+        Assert.Null(PickUp());
+        Assert.False(pickUp.GameObject.ActiveInHierarchy, "gone 23.4 s after the drop");
 
         float second = 0.85f + 19.8f + 1.2f + 2.2f + Until(play, () => PickUp() != null, 60f);
         Assert.InRange(second, 40f, 50.2f);
+        // The next drop is the same pick-up back from the pool, falling from the sky as a fresh one does.
+        var again = PickUp()!;
+        Assert.Same(pickUp, again);
+        Assert.Equal(play.Player.Position.Y + 20f, again.Position.Y, 0.5f);
+        Assert.False(again.GameObject.GetComponent<BoostPickUp>()!.IsLeaving);
+        play.Seconds(0.85f);
+        Assert.Equal(ground + 0.3f, again.Position.Y, 0.01f);
+        play.Seconds(19.8f);
+        Assert.Equal(ground + 0.3f, again.Position.Y, 0.01f);
+        Assert.DoesNotContain(Log.Recent(), l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_pick_up_sent_away_early_goes_back_once_and_the_next_drop_stays_its_full_time()
+    {
+        using var play = AtLevel(2);
+        play.Seconds(0.55f);
+        OnTheLot(play);
+        Until(play, () => PickUp() != null, 60f);
+        var pickUp = PickUp()!;
+        play.Seconds(1f);
+        // The offer taken: the pick-up flies off, and its own stay ending later sends nothing away twice.
+        Spawner.BoostObjectRoutineImmediateDestroy(pickUp);
+        Spawner.BoostObjectRoutineImmediateDestroy(pickUp);
+        play.Seconds(2.3f);
+        Assert.Null(PickUp());
+        Until(play, () => PickUp() != null, 60f);
+        Assert.Same(pickUp, PickUp());
+        float ground = play.Player.Position.Y;
+        play.Seconds(20.5f);
+        Assert.Equal(ground + 0.3f, pickUp.Position.Y, 0.01f);
+        Assert.True(pickUp.GameObject.ActiveInHierarchy);
         Assert.DoesNotContain(Log.Recent(), l => l.Level == LogLevel.Error);
     }
 

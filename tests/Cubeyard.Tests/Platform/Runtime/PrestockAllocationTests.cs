@@ -1,0 +1,94 @@
+using System.Numerics;
+using Cubeyard.Platform.Effects;
+using Cubeyard.Platform.Runtime;
+using Cubeyard.Platform.Scenes;
+using Cubeyard.Platform.Timing;
+using Cubeyard.Platform.Tweening;
+using Xunit;
+
+namespace Cubeyard.Tests.Platform;
+
+public class PrestockAllocationTests
+{
+    /// <summary>Ticked at every step, of a type that has not come live before the measured frame.</summary>
+    private sealed class Ticker : Component
+    {
+        public int Ticks, FixedTicks, LateTicks;
+        protected internal override void FixedUpdate() => FixedTicks++;
+        protected internal override void Update() => Ticks++;
+        protected internal override void LateUpdate() => LateTicks++;
+    }
+
+    /// <summary>A big arena: hundreds of ticked parts, each trailing.</summary>
+    private static Template Arena(int parts) => new("Arena", () =>
+    {
+        var root = new GameObject("Arena");
+        for (int i = 0; i < parts; i++)
+        {
+            var part = new GameObject("Part");
+            part.AddComponent<Ticker>();
+            part.AddComponent(new Trail { Capacity = 32 });
+            part.Transform.SetParent(root.Transform, false);
+        }
+        return root;
+    });
+
+    [Fact]
+    public void An_instance_made_ahead_comes_live_and_ticks_without_growing_a_list_or_making_a_trail_ring()
+    {
+        using var world = Worlds.New();
+        var parent = world.Add(new GameObject("Level")).Transform;
+        parent.ReserveChildren(1);
+        var template = Arena(600);
+        // Two made ahead, as every level is, while one stands at a time.
+        world.Pools.Prestock(template, 2);
+        // The same kinds of parts already in play, as cubes with trails are when the first race comes.
+        world.Instantiate(Arena(1), Vector3.Zero, Quaternion.Identity);
+        world.Frames(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var arena = world.Instantiate(template, Vector3.Zero, Quaternion.Identity, parent);
+        world.Frames(2);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        var ticker = arena.Transform.GetChild(599).GameObject.GetComponent<Ticker>()!;
+        Assert.Equal(2, ticker.Ticks);
+        Assert.Equal(2, ticker.LateTicks);
+        Assert.True(ticker.FixedTicks >= 1);
+        Assert.Equal(32, arena.Transform.GetChild(0).GameObject.GetComponent<Trail>()!.Capacity);
+    }
+
+    private static readonly WaitForSeconds Half = new(0.5f);
+    private static readonly Action<Component> Mark = static c => ((Ticker)c).Ticks += 1000;
+    private static readonly Func<Component, bool> TenFrames = static c => ++((Ticker)c).LateTicks < 10;
+
+    [Fact]
+    public void Tweens_and_pooled_steps_made_ahead_serve_the_busiest_moment_without_making_any()
+    {
+        using var world = Worlds.New();
+        world.Tweens.Prestock(64);
+        world.Routines.Prestock(64, 64);
+        var hosts = new Ticker[50];
+        for (int i = 0; i < hosts.Length; i++) hosts[i] = world.Add(new GameObject("Host")).AddComponent<Ticker>();
+        // Each kind once, so the measured frame runs nothing for the first time.
+        hosts[0].Transform.MoveTo(Vector3.One, 0.1f);
+        hosts[0].StartDelayed(Half, Mark);
+        hosts[0].StartEveryFrame(TenFrames);
+        world.Seconds(1f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var host in hosts)
+        {
+            host.Transform.MoveTo(new Vector3(2f, 0f, 0f), 0.3f);
+            host.StartDelayed(Half, Mark);
+            host.StartEveryFrame(TenFrames);
+        }
+        world.Seconds(0.6f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.All(hosts, h => Assert.Equal(new Vector3(2f, 0f, 0f), h.Transform.Position));
+        Assert.All(hosts, h => Assert.True(h.Ticks >= 1000));
+    }
+}
