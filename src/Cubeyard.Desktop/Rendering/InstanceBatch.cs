@@ -6,7 +6,8 @@ namespace Cubeyard.Desktop.Rendering;
 /// <summary>
 /// Every instance of one mesh drawn with one shader this frame: world matrices and colours, packed for the GPU as
 /// <see cref="FloatsPerInstance"/> floats each (the matrix's three axis rows, each carrying one coordinate of the
-/// translation, then RGBA). Arrays grow and are reused across frames.
+/// translation, then RGBA). Arrays grow and are reused across frames; a batch that must grow takes room at once for
+/// as many instances as the collector says the scene may hand it, so it reaches its high water in one step.
 /// </summary>
 public sealed class InstanceBatch
 {
@@ -20,6 +21,7 @@ public sealed class InstanceBatch
     private Color[] _colors = new Color[16];
     private float[] _keys = new float[16];
     private int[] _order = new int[16];
+    private int _room;
 
     public InstanceBatch(string mesh, bool lit, bool clearAir = false)
     {
@@ -28,20 +30,46 @@ public sealed class InstanceBatch
         ClearAir = clearAir;
     }
 
-    public string Mesh { get; }
-    public bool Lit { get; }
+    public string Mesh { get; private set; }
+    public bool Lit { get; private set; }
     /// <summary>Lit instances that lie wholly nearer than where the fog starts: drawn without working the fog out.</summary>
-    public bool ClearAir { get; }
+    public bool ClearAir { get; private set; }
     public int Count { get; private set; }
     /// <summary>Packed instance data, valid for the first <see cref="Count"/> instances after <see cref="Pack"/>.</summary>
     public float[] Data { get; private set; } = new float[16 * FloatsPerInstance];
 
-    public void Clear() => Count = 0;
+    /// <summary>Gives a batch made ahead (empty, never drawn) the mesh and shading it is to hold from now on.</summary>
+    public void Assign(string mesh, bool lit, bool clearAir)
+    {
+        Mesh = mesh;
+        Lit = lit;
+        ClearAir = clearAir;
+        Count = 0;
+    }
+
+    /// <summary>Instances the arrays hold before they must grow.</summary>
+    public int Capacity => _matrices.Length;
+
+    /// <summary>
+    /// Empties the batch for a new frame; <paramref name="room"/> is how many instances it may be handed at most, as
+    /// far as the caller knows (the scene's size), taken in one step should the batch have to grow.
+    /// </summary>
+    public void Clear(int room = 0)
+    {
+        Count = 0;
+        _room = room;
+    }
+
+    /// <summary>Makes room for <paramref name="count"/> instances in all (the ones added so far included).</summary>
+    public void Reserve(int count)
+    {
+        if (count > _matrices.Length) Grow(count);
+    }
 
     /// <summary>Adds an instance; <paramref name="sortKey"/> orders opaque instances nearest first.</summary>
     public void Add(in Matrix4x4 world, Color color, float sortKey)
     {
-        if (Count == _matrices.Length) Grow();
+        if (Count == _matrices.Length) Grow(Count + 1);
         _matrices[Count] = world;
         _colors[Count] = color;
         _keys[Count] = sortKey;
@@ -67,9 +95,9 @@ public sealed class InstanceBatch
         }
     }
 
-    private void Grow()
+    private void Grow(int atLeast)
     {
-        int size = _matrices.Length * 2;
+        int size = Math.Max(atLeast, Math.Max(_room, _matrices.Length * 2));
         Array.Resize(ref _matrices, size);
         Array.Resize(ref _colors, size);
         Array.Resize(ref _keys, size);
