@@ -31,6 +31,7 @@ public sealed class SceneCollector
     private readonly Dictionary<string, InstanceBatch> _clearAir = new(BatchesAhead);
     private readonly List<InstanceBatch> _batches = new(BatchesAhead);
     private readonly Stack<InstanceBatch> _spareBatches = new(BatchesAhead);
+    private readonly InstanceStore _store = new();
     private Vector3 _eye;
     private ViewFrustum _view;
     private bool _cull;
@@ -43,8 +44,9 @@ public sealed class SceneCollector
     /// <summary>Groupings of branches gone from the scene, kept with their room for the next wide branch.</summary>
     private readonly Stack<BranchChunks> _spareWide = new();
     private int _frame;
-    /// <summary>Instances the last frame could have drawn at most: what a batch that must grow makes room for.</summary>
+    /// <summary>Instances the last frame could have drawn at most: what the store makes room for, twice over.</summary>
     private int _room;
+    private const int RoomFactor = 2;
 
     /// <summary>A branch with at least this many children is grouped by place, so groups out of view are skipped whole.</summary>
     public const int WideBranch = 64;
@@ -55,7 +57,7 @@ public sealed class SceneCollector
     public SceneCollector(MorphMeshes morphs)
     {
         _morphs = morphs;
-        for (int i = 0; i < BatchesAhead; i++) _spareBatches.Push(new InstanceBatch(TrailBatch, lit: false));
+        for (int i = 0; i < BatchesAhead; i++) _spareBatches.Push(new InstanceBatch(_store, 0, TrailBatch, lit: false));
     }
 
     /// <summary>Batches made ahead and not yet handed out (the renderer makes their textures ahead too).</summary>
@@ -90,29 +92,37 @@ public sealed class SceneCollector
         CulledCount = 0;
         SkippedCount = 0;
         _frame++;
-        for (int i = 0; i < _batches.Count; i++) _batches[i].Clear(_room);
+        for (int i = 0; i < _batches.Count; i++) _batches[i].Clear();
+        _store.Clear(_room);
         var roots = world.Roots;
         for (int i = 0; i < roots.Count; i++) Visit(roots[i]);
         ForgetGoneBranches();
         int effects = CollectParticles(world.Effects.ParticleEffects) + CollectTrails(world.Effects.DrawnTrails);
-        // No batch of next frame can take more than everything this frame looked at, unless the scene grows.
+        // Next frame cannot add more than everything this frame looked at, unless the scene grows: room for twice
+        // that is made now, in the frame the scene grew in (a level built), so a burst of trails or particles later
+        // fits, and no later frame that draws more of the same scene has to grow the store.
         _room = InstanceCount + SkippedCount + effects;
+        _store.MakeRoom(RoomFactor * _room);
+        _store.Arrange(_batches);
     }
 
     /// <summary>Name of the batch of trail ribbons: flat quads drawn see-through after the opaque scene.</summary>
     public const string TrailBatch = "trail";
 
-    /// <summary>Each live particle as a small unlit instance of its effect's mesh; returns the particles looked at.</summary>
+    /// <summary>
+    /// Each live particle as a small unlit instance of its effect's mesh; returns the most the effects can show at
+    /// once (their capacities), so a burst never finds the store short.
+    /// </summary>
     private int CollectParticles(IReadOnlyList<ParticleEffect> effects)
     {
-        int seen = 0;
+        int most = 0;
         for (int e = 0; e < effects.Count; e++)
         {
+            most += effects[e].Capacity;
             var particles = effects[e].Particles;
             if (particles.Length == 0) continue;
-            seen += particles.Length;
             var batch = BatchFor(effects[e].Mesh, BatchKind.Unlit);
-            batch.Reserve(batch.Count + particles.Length);
+            _store.Reserve(particles.Length);
             for (int i = 0; i < particles.Length; i++)
             {
                 ref readonly var p = ref particles[i];
@@ -121,27 +131,21 @@ public sealed class SceneCollector
                 batch.Add(m, p.Color, Vector3.DistanceSquared(p.Position, _eye));
             }
         }
-        return seen;
+        return most;
     }
 
-    /// <summary>
-    /// Each trail as a ribbon of flat segments between its recorded points, narrowing and fading with age; returns
-    /// the most segments the trails drawn could have, room the ribbons' batch takes in one step when it must grow.
-    /// </summary>
+    /// <summary>Each trail as a ribbon of flat segments between its recorded points, narrowing and fading with age; returns the segments looked at.</summary>
     private int CollectTrails(IReadOnlyList<Trail> trails)
     {
         InstanceBatch? batch = null;
-        int most = 0;
-        for (int t = 0; t < trails.Count; t++) most += Math.Max(0, trails[t].Capacity - 1);
+        int seen = 0;
         for (int t = 0; t < trails.Count; t++)
         {
             var trail = trails[t];
             if (trail.Count < 2 || trail.Width <= 0f) continue;
-            if (batch == null)
-            {
-                batch = BatchFor(TrailBatch, BatchKind.Unlit);
-                batch.Reserve(most);
-            }
+            batch ??= BatchFor(TrailBatch, BatchKind.Unlit);
+            seen += trail.Count - 1;
+            _store.Reserve(trail.Count - 1);
             for (int i = 0; i + 1 < trail.Count; i++)
             {
                 var a = trail.GetPoint(i).Position;
@@ -157,7 +161,7 @@ public sealed class SceneCollector
                 batch.Add(m, colour.WithAlpha(colour.A * width / trail.Width), Vector3.DistanceSquared(mid, _eye));
             }
         }
-        return most;
+        return seen;
     }
 
     private void Visit(GameObject go)
@@ -260,11 +264,11 @@ public sealed class SceneCollector
             if (_spareBatches.Count > 0)
             {
                 batch = _spareBatches.Pop();
-                batch.Assign(mesh, kind != BatchKind.Unlit, kind == BatchKind.ClearAir);
+                batch.Assign(_batches.Count, mesh, kind != BatchKind.Unlit, kind == BatchKind.ClearAir);
             }
             else
             {
-                batch = new InstanceBatch(mesh, kind != BatchKind.Unlit, kind == BatchKind.ClearAir);
+                batch = new InstanceBatch(_store, _batches.Count, mesh, kind != BatchKind.Unlit, kind == BatchKind.ClearAir);
             }
             map[mesh] = batch;
             _batches.Add(batch);

@@ -129,7 +129,7 @@ public class BranchCullingTests
         foreach (var batch in collector.Batches.Where(b => b.Count > 0).OrderBy(b => b.Mesh).ThenBy(b => b.Lit).ThenBy(b => b.ClearAir))
         {
             batch.Pack(sort: true);
-            var floats = batch.Data.Take(batch.Count * InstanceBatch.FloatsPerInstance);
+            var floats = batch.Data.Skip(batch.Start * InstanceBatch.FloatsPerInstance).Take(batch.Count * InstanceBatch.FloatsPerInstance);
             drawn.Add($"{batch.Mesh} {batch.Lit} {batch.ClearAir} {batch.Count}: {string.Join(",", floats)}");
         }
         return drawn;
