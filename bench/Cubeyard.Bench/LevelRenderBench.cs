@@ -121,7 +121,7 @@ public static class LevelRenderBench
         bytes?.Add(stepped - before, GC.GetAllocatedBytesForCurrentThread() - stepped);
     }
 
-    private static bool Interface(World world, List<UiDrawCommand> commands)
+    internal static bool Interface(World world, List<UiDrawCommand> commands)
     {
         world.Ui.CollectDrawCommands(commands);
         return true;

@@ -4,7 +4,6 @@ using Cubeyard.Game;
 using Cubeyard.Game.Play;
 using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
-using Cubeyard.Platform.UI;
 using Raylib = Raylib_cs.Raylib;
 
 namespace Cubeyard.Bench;
@@ -21,7 +20,6 @@ public static class WindowAutoplayBench
     /// <summary>About five and a half minutes of play at 60 frames a second.</summary>
     private const int MeasuredFrames = 20000;
     private const float Dt = 1f / 60f;
-    private const int TopFrames = 10;
 
     public static void Run(BenchReport report)
     {
@@ -40,7 +38,7 @@ public static class WindowAutoplayBench
         try
         {
             using var world = GameApp.Start(new WorldOptions { DataDirectory = folder, Seed = 22 });
-            using var painter = new FramePainter(Path.Combine(world.Resources.AssetsDirectory, "fonts")) { UiSource = Interface };
+            using var painter = new FramePainter(Path.Combine(world.Resources.AssetsDirectory, "fonts")) { UiSource = LevelRenderBench.Interface };
             var inputs = new FrameInputs(null, new GameAutopilot());
             long painting = 0, simulation = 0, paintingSteady = 0;
             int paintingFrames = 0, simulationFrames = 0, paintingFramesSteady = 0, builds = 0;
@@ -60,7 +58,7 @@ public static class WindowAutoplayBench
                 long painted = GC.GetAllocatedBytesForCurrentThread() - stepped;
                 simulation += stepped - before;
                 if (stepped > before) simulationFrames++;
-                var now = NewestLevel();
+                var now = AutoplayAllocationBench.NewestLevel();
                 bool built = now != level;
                 level = now;
                 if (built) builds++;
@@ -74,7 +72,7 @@ public static class WindowAutoplayBench
                     paintingSteady += painted;
                     if (painted > 0) paintingFramesSteady++;
                 }
-                if (painted > 0) Keep(heaviest, painted, i, What(world, now, sizing));
+                if (painted > 0) AutoplayAllocationBench.Keep(heaviest, painted, i, What(world, now, sizing));
             }
             report.Note($"levels played up to {GameManager.instance?.LevelNumber}; {builds} level builds");
             report.Figure("painting: bytes per frame, all frames", (double)painting / MeasuredFrames, "bytes", 0);
@@ -98,25 +96,5 @@ public static class WindowAutoplayBench
         string where = level is Transform t ? "in " + t.GameObject.Name : "no level";
         if (world.Services.Ads.Showing != null) where += ", advert showing";
         return sizing ? where + ", level just built" : where;
-    }
-
-    private static void Keep(List<(long Bytes, int Frame, string What)> heaviest, long bytes, int frame, string what)
-    {
-        if (heaviest.Count == TopFrames && heaviest[^1].Bytes >= bytes) return;
-        heaviest.Add((bytes, frame, what));
-        heaviest.Sort((a, b) => b.Bytes.CompareTo(a.Bytes));
-        if (heaviest.Count > TopFrames) heaviest.RemoveAt(TopFrames);
-    }
-
-    private static object? NewestLevel()
-    {
-        var parent = GameManager.instance?.LevelParent;
-        return parent == null || parent.ChildCount == 0 ? null : parent.GetChild(parent.ChildCount - 1);
-    }
-
-    private static bool Interface(World world, List<UiDrawCommand> commands)
-    {
-        world.Ui.CollectDrawCommands(commands);
-        return true;
     }
 }
