@@ -25,7 +25,7 @@ public static class AutoplayAllocationBench
 
     private static string LevelName(object? level) => level is Cubeyard.Platform.Scenes.Transform t ? "in " + t.GameObject.Name : "no level";
 
-    private static void Keep(List<(long Bytes, int Frame, string What)> heaviest, long bytes, int frame, string what)
+    internal static void Keep(List<(long Bytes, int Frame, string What)> heaviest, long bytes, int frame, string what)
     {
         if (heaviest.Count == TopFrames && heaviest[^1].Bytes >= bytes) return;
         heaviest.Add((bytes, frame, what));
@@ -34,7 +34,7 @@ public static class AutoplayAllocationBench
     }
 
     /// <summary>The level most recently built under the level parent (the old one lingers until the frame ends).</summary>
-    private static object? NewestLevel()
+    internal static object? NewestLevel()
     {
         var parent = GameManager.instance.LevelParent;
         return parent.ChildCount == 0 ? null : parent.GetChild(parent.ChildCount - 1);

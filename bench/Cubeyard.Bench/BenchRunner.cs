@@ -22,6 +22,7 @@ public sealed class BenchRunner
         Log.ToConsole = false;
         Section("Rendering: lit cubes at 540x960: 700 against a plain instanced program; 2,000 instanced and one call each", RenderBench.Run);
         Section("Rendering: level 19 with 1,000 loose and 300 carried cubes at 540x960 and 1080x1920", LevelRenderBench.Run);
+        Section("Rendering: the game in its window, autoplay from a fresh save, painting's bytes", WindowAutoplayBench.Run);
         Section("Rendering: collecting the scene, 1,000 loose cubes in the lot and 7,000 more out of view", CollectBench.Run);
         Section("Stored preferences: one write", PreferenceWriteBench.Run);
         Section("Stored preferences: a pause with 1,000 loose cubes", PauseSaveBench.Run);

@@ -51,13 +51,11 @@ public static class LevelRenderBench
             var scene = new FrameTimes(MeasuredFrames);
             var simulation = new FrameTimes(MeasuredFrames);
             int mostCalls = 0, fewestCalls = int.MaxValue;
-            long bytes = 0;
+            var bytes = new FrameBytes();
             for (int i = 0; i < MeasuredFrames; i++)
             {
                 frames.Begin();
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                Frame(level, painter, scene, simulation);
-                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                Frame(level, painter, scene, simulation, bytes);
                 frames.End();
                 mostCalls = Math.Max(mostCalls, painter.DrawCalls);
                 fewestCalls = Math.Min(fewestCalls, painter.DrawCalls);
@@ -93,7 +91,10 @@ public static class LevelRenderBench
             report.Figure($"{size}: the same simulation, {IdleMs} ms idle between steps, mean", idle.Mean, "ms");
             report.Note($"{size}: a step after {IdleMs} ms idle costs what one in the window does: each frame's step starts on cold caches");
             report.Note($"{size}: and predictors, whatever ran in between (painting or nothing); no work is stepped only in the window");
-            report.Figure($"{size}: bytes per frame, simulation and painting", (double)bytes / MeasuredFrames, "bytes", 0);
+            report.Figure($"{size}: bytes per frame, simulation", (double)bytes.Simulation / MeasuredFrames, "bytes", 0);
+            report.Figure($"{size}: frames in which the simulation allocates", bytes.SimulationFrames, "frames", 0);
+            report.Figure($"{size}: bytes per frame, painting", (double)bytes.Painting / MeasuredFrames, "bytes", 0);
+            report.Figure($"{size}: frames in which painting allocates", bytes.PaintingFrames, "frames", 0);
             report.Figure($"{size}: draw calls per frame, all layers, fewest", fewestCalls, "calls");
             report.Figure($"{size}: draw calls per frame, all layers, most", mostCalls, "calls");
             report.Figure($"{size}: scene draw calls, last frame", painter.Scene.Stats.DrawCalls, "calls");
@@ -103,21 +104,24 @@ public static class LevelRenderBench
         Raylib.CloseWindow();
     }
 
-    private static void Frame(BusyLevel level, FramePainter painter, FrameTimes? scene, FrameTimes? simulation)
+    private static void Frame(BusyLevel level, FramePainter painter, FrameTimes? scene, FrameTimes? simulation, FrameBytes? bytes = null)
     {
         level.Think(Dt);
+        long before = GC.GetAllocatedBytesForCurrentThread();
         simulation?.Begin();
         level.Step(Dt);
         simulation?.End();
+        long stepped = GC.GetAllocatedBytesForCurrentThread();
         var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
         scene?.Begin();
         painter.Draw(level.World, box);
         scene?.End();
         Raylib.EndDrawing();
+        bytes?.Add(stepped - before, GC.GetAllocatedBytesForCurrentThread() - stepped);
     }
 
-    private static bool Interface(World world, List<UiDrawCommand> commands)
+    internal static bool Interface(World world, List<UiDrawCommand> commands)
     {
         world.Ui.CollectDrawCommands(commands);
         return true;

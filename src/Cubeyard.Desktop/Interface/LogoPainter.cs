@@ -14,6 +14,8 @@ public static class LogoPainter
     private static readonly Color CubeLeft = new(230, 126, 34, 255);
     private static readonly Color CubeRight = new(186, 74, 0, 255);
     private static readonly Color Ink = new(23, 32, 42, 255);
+    /// <summary>Where the two eyes sit across the logo, in units of its half size (kept: the logo is drawn every frame).</summary>
+    private static readonly float[] EyeSides = { -0.45f, 0.45f };
 
     public static void AppIcon(float r, Color c)
     {
@@ -44,7 +46,7 @@ public static class LogoPainter
     public static void Eyes(float r, Color c)
     {
         var pupil = Tinted(Ink, c);
-        foreach (float x in new[] { -0.45f, 0.45f })
+        foreach (float x in EyeSides)
         {
             var centre = new Vector2(r * x, 0f);
             Raylib.DrawEllipse((int)centre.X, (int)centre.Y, r * 0.3f, r * 0.36f, c);

@@ -7,20 +7,27 @@ namespace Cubeyard.Desktop.Rendering;
 /// The children of one wide branch (a level's loose cubes and vehicles) grouped by the ground cell they lie in, each
 /// group with a sphere holding the bounds of its members and of everything below them. While the branch's <see cref="Transform.TreeVersion"/> stays
 /// the same nothing in it moved, came or went, so a group wholly outside the view is left out without reading one
-/// member's world matrix; the groups are rebuilt once the branch has been still for a frame.
+/// member's world matrix; the groups are rebuilt once the branch has been still for a frame. Groups are rebuilt in
+/// place, in arrays sized for the most children the branch has had (with room to spare), so regrouping a branch that
+/// is no wider than before allocates nothing; a collector hands a forgotten one to the next wide branch.
 /// </summary>
 internal sealed class BranchChunks : ITreeWatcher
 {
     /// <summary>Side of a ground cell, world units: a few cubes across, a fraction of what the camera shows.</summary>
     public const float CellSize = 6f;
+    /// <summary>Children the arrays hold at least: a lot fills up as its vehicles are crushed, so room is made ahead.</summary>
+    public const int MinimumRoom = 512;
 
-    private readonly Dictionary<long, BranchChunk> _byCell = new();
-    private readonly List<BranchChunk> _chunks = new();
-    private readonly List<BranchChunk> _spare = new();
+    private readonly Dictionary<long, int> _byCell = new();
+    private BranchChunk[] _chunks = Array.Empty<BranchChunk>();
+    private int _chunkCount;
     private Transform[] _members = Array.Empty<Transform>();
     private int[] _memberVersions = Array.Empty<int>();
     private bool[] _stray = Array.Empty<bool>();
-    private readonly List<int> _strays = new();
+    /// <summary>Each child's group while grouping, then the children ordered group by group.</summary>
+    private int[] _chunkOf = Array.Empty<int>();
+    private int[] _order = Array.Empty<int>();
+    private readonly List<int> _strays = new(MinimumRoom);
     private int _count;
     private readonly Dictionary<Transform, int> _indexOf = new();
     /// <summary>Changes the branch told of since the groups last matched it, and whether one came from a stranger.</summary>
@@ -35,7 +42,10 @@ internal sealed class BranchChunks : ITreeWatcher
     public int LastFrame { get; set; }
 
     /// <summary>Every child of the branch, grouped by the cell its subtree's middle lies in.</summary>
-    public IReadOnlyList<BranchChunk> Chunks => _chunks;
+    public ReadOnlySpan<BranchChunk> Chunks => _chunks.AsSpan(0, _chunkCount);
+
+    /// <summary>The indices of the children in <paramref name="chunk"/>, one of <see cref="Chunks"/>.</summary>
+    public ReadOnlySpan<int> MembersOf(in BranchChunk chunk) => _order.AsSpan(chunk.Start, chunk.Count);
 
     /// <summary>
     /// Children that moved (or changed below) since the groups were made: their group's sphere may no longer hold
@@ -78,6 +88,23 @@ internal sealed class BranchChunks : ITreeWatcher
         return true;
     }
 
+    /// <summary>Forgets the branch described, keeping the room made, so the groups can describe another branch.</summary>
+    public void Reset()
+    {
+        for (int i = 0; i < _strays.Count; i++) _stray[_strays[i]] = false;
+        _strays.Clear();
+        Array.Clear(_members, 0, _count);
+        _indexOf.Clear();
+        _byCell.Clear();
+        _count = 0;
+        _chunkCount = 0;
+        _explained = 0;
+        _unknown = false;
+        _seen = false;
+        _built = false;
+        LastFrame = 0;
+    }
+
     public void ChildChanged(Transform child)
     {
         _explained++;
@@ -112,31 +139,36 @@ internal sealed class BranchChunks : ITreeWatcher
     private void Rebuild(Transform branch)
     {
         Remember(branch);
-        for (int i = 0; i < _chunks.Count; i++)
-        {
-            _chunks[i].Members.Clear();
-            _spare.Add(_chunks[i]);
-        }
-        _chunks.Clear();
         _byCell.Clear();
-        for (int i = 0; i < branch.ChildCount; i++)
+        _chunkCount = 0;
+        for (int i = 0; i < _count; i++)
         {
-            var child = branch.GetChild(i);
+            var child = _members[i];
             var (centre, radius) = SceneCollector.Bound(child.LocalToWorld);
             var min = centre - new Vector3(radius);
             var max = centre + new Vector3(radius);
             for (int c = 0; c < child.ChildCount; c++) Enclose(child.GetChild(c), ref min, ref max);
             var middle = (min + max) * 0.5f;
             long cell = ((long)(int)MathF.Floor(middle.X / CellSize) << 32) ^ (uint)(int)MathF.Floor(middle.Z / CellSize);
-            if (!_byCell.TryGetValue(cell, out var chunk))
+            if (!_byCell.TryGetValue(cell, out int chunk))
             {
-                chunk = Take();
+                chunk = _chunkCount++;
+                _chunks[chunk] = default;
                 _byCell[cell] = chunk;
-                _chunks.Add(chunk);
             }
-            chunk.Include(i, min, max);
+            _chunks[chunk].Include(min, max);
+            _chunkOf[i] = chunk;
         }
-        for (int i = 0; i < _chunks.Count; i++) _chunks[i].Seal();
+        // Each group's members follow one another in the child order, the groups in the order they were found.
+        int start = 0;
+        for (int g = 0; g < _chunkCount; g++)
+        {
+            _chunks[g].Start = start;
+            start += _chunks[g].Count;
+            _chunks[g].Seal();
+        }
+        for (int i = 0; i < _count; i++) _order[_chunks[_chunkOf[i]].Start++] = i;
+        for (int g = 0; g < _chunkCount; g++) _chunks[g].Start -= _chunks[g].Count;
     }
 
     /// <summary>Grows the box to hold the bound of <paramref name="t"/> and of everything below it, drawn or not.</summary>
@@ -152,13 +184,7 @@ internal sealed class BranchChunks : ITreeWatcher
     private void Remember(Transform branch)
     {
         _count = branch.ChildCount;
-        if (_members.Length < _count)
-        {
-            int size = Math.Max(_count, _members.Length * 2);
-            _members = new Transform[size];
-            _memberVersions = new int[size];
-            _stray = new bool[size];
-        }
+        if (_members.Length < _count) MakeRoom(Math.Max(MinimumRoom, Math.Max(2 * _count, _members.Length * 2)));
         for (int i = 0; i < _strays.Count; i++) _stray[_strays[i]] = false;
         _strays.Clear();
         Array.Clear(_members, _count, _members.Length - _count);
@@ -173,11 +199,16 @@ internal sealed class BranchChunks : ITreeWatcher
         }
     }
 
-    private BranchChunk Take()
+    private void MakeRoom(int size)
     {
-        if (_spare.Count == 0) return new BranchChunk();
-        var chunk = _spare[^1];
-        _spare.RemoveAt(_spare.Count - 1);
-        return chunk;
+        _members = new Transform[size];
+        _memberVersions = new int[size];
+        _stray = new bool[size];
+        _chunks = new BranchChunk[size];
+        _chunkOf = new int[size];
+        _order = new int[size];
+        _indexOf.EnsureCapacity(size);
+        _byCell.EnsureCapacity(size);
+        _strays.Capacity = Math.Max(_strays.Capacity, size);
     }
 }

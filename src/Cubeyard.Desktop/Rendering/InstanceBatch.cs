@@ -4,9 +4,9 @@ using Cubeyard.Platform.Mathx;
 namespace Cubeyard.Desktop.Rendering;
 
 /// <summary>
-/// Every instance of one mesh drawn with one shader this frame: world matrices and colours, packed for the GPU as
-/// <see cref="FloatsPerInstance"/> floats each (the matrix's three axis rows, each carrying one coordinate of the
-/// translation, then RGBA). Arrays grow and are reused across frames.
+/// Every instance of one mesh drawn with one shader this frame: world matrices and colours, kept in the frame's
+/// <see cref="InstanceStore"/> and packed for the GPU as <see cref="FloatsPerInstance"/> floats each (the matrix's
+/// three axis rows, each carrying one coordinate of the translation, then RGBA), one run of the store's data.
 /// </summary>
 public sealed class InstanceBatch
 {
@@ -16,66 +16,49 @@ public sealed class InstanceBatch
     /// </summary>
     public const int FloatsPerInstance = 16;
 
-    private Matrix4x4[] _matrices = new Matrix4x4[16];
-    private Color[] _colors = new Color[16];
-    private float[] _keys = new float[16];
-    private int[] _order = new int[16];
+    private readonly InstanceStore _store;
+    private int _id;
 
-    public InstanceBatch(string mesh, bool lit, bool clearAir = false)
+    /// <summary>Batch number <paramref name="id"/> of <paramref name="store"/>: its place in the list the store arranges.</summary>
+    public InstanceBatch(InstanceStore store, int id, string mesh, bool lit, bool clearAir = false)
     {
+        _store = store;
+        Assign(id, mesh, lit, clearAir);
+    }
+
+    public string Mesh { get; private set; }
+    public bool Lit { get; private set; }
+    /// <summary>Lit instances that lie wholly nearer than where the fog starts: drawn without working the fog out.</summary>
+    public bool ClearAir { get; private set; }
+    public int Count { get; private set; }
+    /// <summary>Where this batch's run begins in the store, in instances, once the store is arranged.</summary>
+    public int Start { get; internal set; }
+    /// <summary>Packed instance data; this batch's are the <see cref="Count"/> instances from <see cref="Start"/> after <see cref="Pack"/>.</summary>
+    public float[] Data => _store.Data;
+
+    /// <summary>Gives a batch made ahead (empty, never drawn) its place in the store's list and the mesh and shading it holds from now on.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Mesh))]
+    public void Assign(int id, string mesh, bool lit, bool clearAir)
+    {
+        _id = id;
         Mesh = mesh;
         Lit = lit;
         ClearAir = clearAir;
+        Count = 0;
     }
-
-    public string Mesh { get; }
-    public bool Lit { get; }
-    /// <summary>Lit instances that lie wholly nearer than where the fog starts: drawn without working the fog out.</summary>
-    public bool ClearAir { get; }
-    public int Count { get; private set; }
-    /// <summary>Packed instance data, valid for the first <see cref="Count"/> instances after <see cref="Pack"/>.</summary>
-    public float[] Data { get; private set; } = new float[16 * FloatsPerInstance];
 
     public void Clear() => Count = 0;
 
     /// <summary>Adds an instance; <paramref name="sortKey"/> orders opaque instances nearest first.</summary>
     public void Add(in Matrix4x4 world, Color color, float sortKey)
     {
-        if (Count == _matrices.Length) Grow();
-        _matrices[Count] = world;
-        _colors[Count] = color;
-        _keys[Count] = sortKey;
-        _order[Count] = Count;
+        _store.Add(_id, world, color, sortKey);
         Count++;
     }
 
-    /// <summary>Writes the instances into <see cref="Data"/>, sorted by key when asked (front to back saves fill on software GL).</summary>
-    public void Pack(bool sort)
-    {
-        if (sort && Count > 1) Array.Sort(_keys, _order, 0, Count);
-        var data = Data;
-        for (int i = 0; i < Count; i++)
-        {
-            int src = _order[i];
-            ref readonly var m = ref _matrices[src];
-            int o = i * FloatsPerInstance;
-            data[o] = m.M11; data[o + 1] = m.M12; data[o + 2] = m.M13; data[o + 3] = m.M41;
-            data[o + 4] = m.M21; data[o + 5] = m.M22; data[o + 6] = m.M23; data[o + 7] = m.M42;
-            data[o + 8] = m.M31; data[o + 9] = m.M32; data[o + 10] = m.M33; data[o + 11] = m.M43;
-            var c = _colors[src];
-            data[o + 12] = c.R; data[o + 13] = c.G; data[o + 14] = c.B; data[o + 15] = c.A;
-        }
-    }
-
-    private void Grow()
-    {
-        int size = _matrices.Length * 2;
-        Array.Resize(ref _matrices, size);
-        Array.Resize(ref _colors, size);
-        Array.Resize(ref _keys, size);
-        Array.Resize(ref _order, size);
-        var data = Data;
-        Array.Resize(ref data, size * FloatsPerInstance);
-        Data = data;
-    }
+    /// <summary>
+    /// Writes the instances into their run of <see cref="Data"/>, sorted by key when asked (front to back saves fill on
+    /// software GL); the store must have been arranged since the last one was added.
+    /// </summary>
+    public void Pack(bool sort) => _store.Pack(Start, Count, sort);
 }

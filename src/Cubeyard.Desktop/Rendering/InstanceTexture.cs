@@ -20,15 +20,16 @@ public sealed unsafe class InstanceTexture : IDisposable
 
     public InstanceTexture() => EnsureRows(1);
 
-    /// <summary>Uploads the packed instances of <paramref name="batch"/> and binds them for the shader's sampler on slot 0.</summary>
+    /// <summary>Uploads the packed instances of <paramref name="batch"/> (its run of the store's data) and binds them for the shader's sampler on slot 0.</summary>
     public void Upload(InstanceBatch batch)
     {
         int count = batch.Count;
         int fullRows = count / InstancesPerRow;
         int rest = count % InstancesPerRow;
         EnsureRows(fullRows + (rest > 0 ? 1 : 0));
-        fixed (float* p = batch.Data)
+        fixed (float* data = batch.Data)
         {
+            float* p = data + (long)batch.Start * InstanceBatch.FloatsPerInstance;
             if (fullRows > 0)
                 Rlgl.UpdateTexture(_texture, 0, 0, RowTexels, fullRows, PixelFormat.UncompressedR32G32B32A32, p);
             if (rest > 0)

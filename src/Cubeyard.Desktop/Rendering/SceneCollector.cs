@@ -20,10 +20,18 @@ public sealed class SceneCollector
     private const float UnitMeshRadius = 1.031f;
     private static readonly Vector3 BoundsCentre = new(0f, 0.25f, 0f);
 
-    private readonly Dictionary<string, InstanceBatch> _lit = new();
-    private readonly Dictionary<string, InstanceBatch> _unlit = new();
-    private readonly Dictionary<string, InstanceBatch> _clearAir = new();
-    private readonly List<InstanceBatch> _batches = new();
+    /// <summary>
+    /// Batches made ahead, handed out as a mesh is first seen with a shading: each mesh of the library with each of
+    /// the three, and the ribbons, so a crushed vehicle's new stage or a first particle makes nothing in play.
+    /// </summary>
+    public const int BatchesAhead = 72;
+
+    private readonly Dictionary<string, InstanceBatch> _lit = new(BatchesAhead);
+    private readonly Dictionary<string, InstanceBatch> _unlit = new(BatchesAhead);
+    private readonly Dictionary<string, InstanceBatch> _clearAir = new(BatchesAhead);
+    private readonly List<InstanceBatch> _batches = new(BatchesAhead);
+    private readonly Stack<InstanceBatch> _spareBatches = new(BatchesAhead);
+    private readonly InstanceStore _store = new();
     private Vector3 _eye;
     private ViewFrustum _view;
     private bool _cull;
@@ -33,7 +41,12 @@ public sealed class SceneCollector
     private readonly MorphMeshes _morphs;
     private readonly Dictionary<Transform, BranchChunks> _wide = new();
     private readonly List<Transform> _wideOrder = new();
+    /// <summary>Groupings of branches gone from the scene, kept with their room for the next wide branch.</summary>
+    private readonly Stack<BranchChunks> _spareWide = new();
     private int _frame;
+    /// <summary>Instances the last frame could have drawn at most: what the store makes room for, twice over.</summary>
+    private int _room;
+    private const int RoomFactor = 2;
 
     /// <summary>A branch with at least this many children is grouped by place, so groups out of view are skipped whole.</summary>
     public const int WideBranch = 64;
@@ -41,7 +54,14 @@ public sealed class SceneCollector
     public SceneCollector() : this(new MorphMeshes()) { }
 
     /// <summary>A collector that names blended meshes through <paramref name="morphs"/>, shared with the mesh library.</summary>
-    public SceneCollector(MorphMeshes morphs) => _morphs = morphs;
+    public SceneCollector(MorphMeshes morphs)
+    {
+        _morphs = morphs;
+        for (int i = 0; i < BatchesAhead; i++) _spareBatches.Push(new InstanceBatch(_store, 0, TrailBatch, lit: false));
+    }
+
+    /// <summary>Batches made ahead and not yet handed out (the renderer makes their textures ahead too).</summary>
+    public IEnumerable<InstanceBatch> SpareBatches => _spareBatches;
 
     /// <summary>
     /// Distance from the eye within which the air is clear (the fog starts there): lit objects wholly inside it go to
@@ -73,24 +93,36 @@ public sealed class SceneCollector
         SkippedCount = 0;
         _frame++;
         for (int i = 0; i < _batches.Count; i++) _batches[i].Clear();
+        _store.Clear(_room);
         var roots = world.Roots;
         for (int i = 0; i < roots.Count; i++) Visit(roots[i]);
         ForgetGoneBranches();
-        CollectParticles(world.Effects.ParticleEffects);
-        CollectTrails(world.Effects.DrawnTrails);
+        int effects = CollectParticles(world.Effects.ParticleEffects) + CollectTrails(world.Effects.DrawnTrails);
+        // Next frame cannot add more than everything this frame looked at, unless the scene grows: room for twice
+        // that is made now, in the frame the scene grew in (a level built), so a burst of trails or particles later
+        // fits, and no later frame that draws more of the same scene has to grow the store.
+        _room = InstanceCount + SkippedCount + effects;
+        _store.MakeRoom(RoomFactor * _room);
+        _store.Arrange(_batches);
     }
 
     /// <summary>Name of the batch of trail ribbons: flat quads drawn see-through after the opaque scene.</summary>
     public const string TrailBatch = "trail";
 
-    /// <summary>Each live particle as a small unlit instance of its effect's mesh.</summary>
-    private void CollectParticles(IReadOnlyList<ParticleEffect> effects)
+    /// <summary>
+    /// Each live particle as a small unlit instance of its effect's mesh; returns the most the effects can show at
+    /// once (their capacities), so a burst never finds the store short.
+    /// </summary>
+    private int CollectParticles(IReadOnlyList<ParticleEffect> effects)
     {
+        int most = 0;
         for (int e = 0; e < effects.Count; e++)
         {
+            most += effects[e].Capacity;
             var particles = effects[e].Particles;
             if (particles.Length == 0) continue;
             var batch = BatchFor(effects[e].Mesh, BatchKind.Unlit);
+            _store.Reserve(particles.Length);
             for (int i = 0; i < particles.Length; i++)
             {
                 ref readonly var p = ref particles[i];
@@ -99,17 +131,21 @@ public sealed class SceneCollector
                 batch.Add(m, p.Color, Vector3.DistanceSquared(p.Position, _eye));
             }
         }
+        return most;
     }
 
-    /// <summary>Each trail as a ribbon of flat segments between its recorded points, narrowing and fading with age.</summary>
-    private void CollectTrails(IReadOnlyList<Trail> trails)
+    /// <summary>Each trail as a ribbon of flat segments between its recorded points, narrowing and fading with age; returns the segments looked at.</summary>
+    private int CollectTrails(IReadOnlyList<Trail> trails)
     {
         InstanceBatch? batch = null;
+        int seen = 0;
         for (int t = 0; t < trails.Count; t++)
         {
             var trail = trails[t];
             if (trail.Count < 2 || trail.Width <= 0f) continue;
             batch ??= BatchFor(TrailBatch, BatchKind.Unlit);
+            seen += trail.Count - 1;
+            _store.Reserve(trail.Count - 1);
             for (int i = 0; i + 1 < trail.Count; i++)
             {
                 var a = trail.GetPoint(i).Position;
@@ -125,6 +161,7 @@ public sealed class SceneCollector
                 batch.Add(m, colour.WithAlpha(colour.A * width / trail.Width), Vector3.DistanceSquared(mid, _eye));
             }
         }
+        return seen;
     }
 
     private void Visit(GameObject go)
@@ -165,7 +202,7 @@ public sealed class SceneCollector
     {
         if (!_wide.TryGetValue(branch, out var chunks))
         {
-            chunks = new BranchChunks();
+            chunks = _spareWide.Count > 0 ? _spareWide.Pop() : new BranchChunks();
             _wide[branch] = chunks;
             _wideOrder.Add(branch);
             branch.Watcher = chunks;
@@ -175,17 +212,17 @@ public sealed class SceneCollector
         var strays = chunks.Strays;
         for (int i = 0; i < strays.Count; i++) Visit(branch.GetChild(strays[i]).GameObject);
         var groups = chunks.Chunks;
-        for (int g = 0; g < groups.Count; g++)
+        for (int g = 0; g < groups.Length; g++)
         {
-            var group = groups[g];
-            var members = group.Members;
+            ref readonly var group = ref groups[g];
             if (!_view.MayContain(group.Centre, group.Radius))
             {
                 // Strays among them were visited on their own.
-                SkippedCount += members.Count;
+                SkippedCount += group.Count;
                 continue;
             }
-            for (int i = 0; i < members.Count; i++)
+            var members = chunks.MembersOf(group);
+            for (int i = 0; i < members.Length; i++)
                 if (!chunks.IsStray(members[i])) Visit(branch.GetChild(members[i]).GameObject);
         }
         return true;
@@ -202,6 +239,8 @@ public sealed class SceneCollector
             if (ReferenceEquals(branch.Watcher, chunks)) branch.Watcher = null;
             _wide.Remove(branch);
             _wideOrder.RemoveAt(i);
+            chunks.Reset();
+            _spareWide.Push(chunks);
         }
     }
 
@@ -222,7 +261,15 @@ public sealed class SceneCollector
         var map = kind switch { BatchKind.Lit => _lit, BatchKind.ClearAir => _clearAir, _ => _unlit };
         if (!map.TryGetValue(mesh, out var batch))
         {
-            batch = new InstanceBatch(mesh, kind != BatchKind.Unlit, kind == BatchKind.ClearAir);
+            if (_spareBatches.Count > 0)
+            {
+                batch = _spareBatches.Pop();
+                batch.Assign(_batches.Count, mesh, kind != BatchKind.Unlit, kind == BatchKind.ClearAir);
+            }
+            else
+            {
+                batch = new InstanceBatch(_store, _batches.Count, mesh, kind != BatchKind.Unlit, kind == BatchKind.ClearAir);
+            }
             map[mesh] = batch;
             _batches.Add(batch);
         }

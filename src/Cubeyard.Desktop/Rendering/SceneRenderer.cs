@@ -37,7 +37,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly SceneShader _unlit = new(SceneShaders.Unlit);
     private readonly SceneShader _blob = new(SceneShaders.Blob);
     private SceneShader? _bound;
-    private readonly Dictionary<InstanceBatch, InstanceTexture> _textures = new();
+    private readonly Dictionary<InstanceBatch, InstanceTexture> _textures = new(SceneCollector.BatchesAhead);
 
     public SceneRenderer()
     {
@@ -45,6 +45,8 @@ public sealed class SceneRenderer : IDisposable
         var morphs = new MorphMeshes();
         _meshes = new MeshLibrary(morphs);
         _collector = new SceneCollector(morphs) { ClearAirDistance = FogRange.X };
+        // Made with the batches made ahead, so the first frame that draws one uploads to a texture that exists.
+        foreach (var batch in _collector.SpareBatches) _textures[batch] = new InstanceTexture();
     }
 
     public RenderStats Stats { get; } = new();

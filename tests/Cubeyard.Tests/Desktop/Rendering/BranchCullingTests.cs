@@ -94,6 +94,47 @@ public class BranchCullingTests
         }
     }
 
+    [Fact]
+    public void A_lot_grouped_in_the_room_a_gone_lot_left_is_drawn_as_a_fresh_collector_draws_it()
+    {
+        using var world = Worlds.New();
+        var first = GameObject.Create(world, "Lot", Vector3.Zero);
+        Strew(world, first.Transform);
+        var reused = new SceneCollector();
+        for (int frame = 0; frame < 3; frame++) reused.Collect(world, Eye, View());
+        // The first lot goes (as a level left does) and a smaller one of other cubes, in other places, takes its turn.
+        first.SetActive(false);
+        reused.Collect(world, Eye, View());
+        var second = GameObject.Create(world, "Lot", new Vector3(3f, 0f, 2f));
+        var cubes = Strew(world, second.Transform).Take(200).ToList();
+        foreach (var cube in cubes.Skip(100)) world.Destroy(cube);
+        world.Step(1f / 60f);
+        for (int i = 0; i < 100; i += 3) cubes[i].GetComponent<MeshRenderer>()!.Mesh = MeshNames.Cylinder;
+        var fresh = new SceneCollector();
+        for (int frame = 0; frame < 4; frame++)
+        {
+            if (frame == 2) cubes[1].Transform.Position = OutOfView;
+            AssertDrawsWhatIsInView(world, reused);
+            fresh.Collect(world, Eye, View());
+            Assert.Equal(Drawn(fresh), Drawn(reused));
+        }
+        Assert.True(reused.SkippedCount > 0, "the second lot is grouped in the room the first one left");
+        Assert.Equal(fresh.SkippedCount, reused.SkippedCount);
+    }
+
+    /// <summary>Every batch with something in it: its mesh and shading, and its packed instances nearest first.</summary>
+    private static List<string> Drawn(SceneCollector collector)
+    {
+        var drawn = new List<string>();
+        foreach (var batch in collector.Batches.Where(b => b.Count > 0).OrderBy(b => b.Mesh).ThenBy(b => b.Lit).ThenBy(b => b.ClearAir))
+        {
+            batch.Pack(sort: true);
+            var floats = batch.Data.Skip(batch.Start * InstanceBatch.FloatsPerInstance).Take(batch.Count * InstanceBatch.FloatsPerInstance);
+            drawn.Add($"{batch.Mesh} {batch.Lit} {batch.ClearAir} {batch.Count}: {string.Join(",", floats)}");
+        }
+        return drawn;
+    }
+
     private static List<GameObject> Strew(World world, Transform lot)
     {
         var random = new Random(7);
