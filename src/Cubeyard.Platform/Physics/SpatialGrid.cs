@@ -59,12 +59,9 @@ internal sealed class SpatialGrid
     /// <summary>Puts the collider in the cells of its current bounds; nothing is done when its cell range is unchanged.</summary>
     public void Place(Collider c)
     {
-        var b = c.Shape.Bounds;
-        c.PlacedShapeVersion = c.ShapeVersion;
-        CellRange(b, out int x0, out int z0, out int x1, out int z1, out bool oversize);
-        if (c.InGrid && c.GridOversize == oversize && (oversize || (c.CellX0 == x0 && c.CellZ0 == z0 && c.CellX1 == x1 && c.CellZ1 == z1)))
-            return;
+        if (KeepsPlace(c, out int x0, out int z0, out int x1, out int z1, out bool oversize)) return;
         Remove(c);
+        c.PlacedShapeVersion = c.ShapeVersion;
         c.InGrid = true;
         c.PlaceOrder = ++_placements;
         c.GridOversize = oversize;
@@ -85,6 +82,20 @@ internal sealed class SpatialGrid
             }
             cell.Add(c);
         }
+    }
+
+    /// <summary>
+    /// True when the collider's current bounds cover the cells it already sits in, which then stay as they are
+    /// (the shape counts as placed); otherwise gives the cells it should move to.
+    /// </summary>
+    public bool KeepsPlace(Collider c, out int x0, out int z0, out int x1, out int z1, out bool oversize)
+    {
+        var b = c.Shape.Bounds;
+        CellRange(b, out x0, out z0, out x1, out z1, out oversize);
+        if (!c.InGrid || c.GridOversize != oversize || (!oversize && (c.CellX0 != x0 || c.CellZ0 != z0 || c.CellX1 != x1 || c.CellZ1 != z1)))
+            return false;
+        c.PlacedShapeVersion = c.ShapeVersion;
+        return true;
     }
 
     public void Remove(Collider c)
