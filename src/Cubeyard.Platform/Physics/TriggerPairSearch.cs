@@ -51,6 +51,8 @@ internal sealed class TriggerPairSearch
     private WorldShape[] _shapes = new WorldShape[64];
     /// <summary>Each collider's place order in its cells, apart from the slots so that ranking a pair reads a small array.</summary>
     private long[] _placeOrders = new long[64];
+    /// <summary>Each collider's registration id, for handing pairs over without a visit to the slots.</summary>
+    private int[] _ids = new int[64];
     private Entry[] _entries = new Entry[64];
     private int[] _cellStart = new int[66];
     private int _side, _sideShift;
@@ -80,6 +82,7 @@ internal sealed class TriggerPairSearch
             Array.Resize(ref _slots, Grow(_slots.Length, i + 1));
             Array.Resize(ref _shapes, _slots.Length);
             Array.Resize(ref _placeOrders, _slots.Length);
+            Array.Resize(ref _ids, _slots.Length);
         }
         _slots[i] = default;
     }
@@ -92,6 +95,7 @@ internal sealed class TriggerPairSearch
             _slots[index] = _slots[last];
             _shapes[index] = _shapes[last];
             _placeOrders[index] = _placeOrders[last];
+            _ids[index] = _ids[last];
         }
         _slots[last] = default;
     }
@@ -106,7 +110,7 @@ internal sealed class TriggerPairSearch
         ref readonly var shape = ref c.SyncedShape;
         _shapes[i] = shape;
         s.Bounds = shape.Bounds;
-        s.Id = c.Id;
+        s.Id = _ids[i] = c.Id;
         _placeOrders[i] = c.PlaceOrder;
         s.Body = c.BodyKey;
         s.Flags = c.IsTrigger ? TriggerFlag : 0;
@@ -263,11 +267,12 @@ internal sealed class TriggerPairSearch
     {
         _found.Sort(_colliders.Count);
         var shapes = _shapes;
+        var ids = _ids;
         for (int i = 0; i < _found.Count; i++)
         {
             int finder = _found.FinderAt(i), other = _found.OtherAt(i);
             if (!ShapeTests.Overlap(shapes[finder], shapes[other])) continue;
-            triggers.Touch(_colliders[finder], _slots[finder].Id, _colliders[other], _slots[other].Id);
+            triggers.Touch(_colliders[finder], ids[finder], _colliders[other], ids[other]);
         }
     }
 
