@@ -111,7 +111,7 @@ internal sealed class SpatialGrid
         for (int z = c.CellZ0; z <= c.CellZ1; z++)
         {
             long key = Key(x, z);
-            if (!_cells.TryGetValue(key, out var cell) || !cell.Remove(c) || cell.Count > 0) continue;
+            if (!_cells.TryGetValue(key, out var cell) || !RemoveFrom(cell, c) || cell.Count > 0) continue;
             _cells.Remove(key);
             _spareCells.Push(cell);
         }
@@ -136,6 +136,21 @@ internal sealed class SpatialGrid
             if (!_cells.TryGetValue(Key(x, z), out var cell)) continue;
             for (int i = 0; i < cell.Count; i++) Mark(cell[i], stamp, results);
         }
+    }
+
+    /// <summary>
+    /// Takes <paramref name="c"/> out of <paramref name="cell"/>, keeping the others' order. Compared by reference:
+    /// <see cref="List{T}.Remove"/> would call Equals on every collider in the cell, a visit to each.
+    /// </summary>
+    private static bool RemoveFrom(List<Collider> cell, Collider c)
+    {
+        for (int i = 0; i < cell.Count; i++)
+        {
+            if (!ReferenceEquals(cell[i], c)) continue;
+            cell.RemoveAt(i);
+            return true;
+        }
+        return false;
     }
 
     private static void Mark(Collider c, int stamp, List<Collider> results)
