@@ -14,6 +14,8 @@ namespace Cubeyard.Platform.Physics;
 internal sealed class TriggerPairSearch
 {
     private const int TriggerFlag = 1, InCellsFlag = 2, OversizeFlag = 4;
+    /// <summary>An unturned box whose bounds are the box itself: two such overlap exactly when their bounds overlap by more than a touch.</summary>
+    private const int AlignedFlag = 8;
     /// <summary>Rank bit of a pair found in the cells: those come after every oversize collider in a query.</summary>
     private const long CellClass = 1L << 62;
 
@@ -114,6 +116,7 @@ internal sealed class TriggerPairSearch
         _placeOrders[i] = c.PlaceOrder;
         s.Body = c.BodyKey;
         s.Flags = c.IsTrigger ? TriggerFlag : 0;
+        if (ShapeTests.IsAlignedBox(shape)) s.Flags |= AlignedFlag;
         if (c.GridOversize)
         {
             s.Flags |= OversizeFlag;
@@ -200,12 +203,16 @@ internal sealed class TriggerPairSearch
                     // Looked at only in the first cell the two share, so a pair is found once.
                     if (Math.Max(a.X0, b.X0) != cellX || Math.Max(a.Z0, b.Z0) != cellZ) continue;
                     if (!a.Bounds.Intersects(b.Bounds)) continue;
+                    bool aligned = (a.Flags & b.Flags & AlignedFlag) != 0;
+                    if (aligned && !ShapeTests.AlignedBoxesOverlap(a.Bounds, b.Bounds)) continue;
                     // The side with a body finds the pair; of two bodies, the lower id.
                     bool aFinds = b.Body == 0 || (a.Body != 0 && a.Id < b.Id);
                     ref readonly var f = ref aFinds ? ref a : ref b;
                     // The finder's query walks its cells along x, then z: this cell's place in that walk.
                     long rank = CellClass | ((long)f.DX << 56) | ((long)f.DZ << 50);
-                    Candidate(f.Slot, aFinds ? b.Slot : a.Slot, rank);
+                    int other = aFinds ? b.Slot : a.Slot;
+                    if (aligned) _found.Add(f.Slot, ~other, rank | _placeOrders[other]);
+                    else Candidate(f.Slot, other, rank);
                 }
             }
         }
@@ -271,7 +278,9 @@ internal sealed class TriggerPairSearch
         for (int i = 0; i < _found.Count; i++)
         {
             int finder = _found.FinderAt(i), other = _found.OtherAt(i);
-            if (!ShapeTests.Overlap(shapes[finder], shapes[other])) continue;
+            // A pair of aligned boxes was settled in the cells (its other side stored as ~slot); the rest are tested here.
+            if (other < 0) other = ~other;
+            else if (!ShapeTests.Overlap(shapes[finder], shapes[other])) continue;
             triggers.Touch(_colliders[finder], ids[finder], _colliders[other], ids[other]);
         }
     }
