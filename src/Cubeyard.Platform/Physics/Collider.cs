@@ -79,6 +79,9 @@ public abstract class Collider : Component
     internal int ShapeVersion;
     internal int PlacedShapeVersion = -1;
 
+    /// <summary>The next registered collider on the same transform (see <see cref="Transform.Colliders"/>).</summary>
+    internal Collider? NextOnTransform;
+
     internal bool IsRegistered => Id != 0;
 
     /// <summary>The placed shape, rebuilt when the transform or the collider's size changed.</summary>
@@ -144,6 +147,34 @@ public abstract class Collider : Component
             _seenAttachVersion = attach;
         }
         return moved;
+    }
+
+    /// <summary>The transform of this collider and of those chained after it moved: each is looked at by the next sync.</summary>
+    internal void TransformMoved()
+    {
+        for (var c = this; c != null; c = c.NextOnTransform) c._physics?.MarkStale(c.Index);
+    }
+
+    /// <summary>Joins the chain of registered colliders its transform tells of a move.</summary>
+    internal void LinkToTransform()
+    {
+        var transform = _transform ??= Transform;
+        NextOnTransform = transform.Colliders;
+        transform.Colliders = this;
+    }
+
+    internal void UnlinkFromTransform()
+    {
+        var transform = _transform ??= Transform;
+        if (transform.Colliders == this) transform.Colliders = NextOnTransform;
+        else
+            for (var c = transform.Colliders; c != null; c = c.NextOnTransform)
+                if (c.NextOnTransform == this)
+                {
+                    c.NextOnTransform = NextOnTransform;
+                    break;
+                }
+        NextOnTransform = null;
     }
 
     /// <summary>Called by a subclass when its size or centre changes.</summary>

@@ -20,16 +20,17 @@ public sealed class PhysicsWorld
     public const float MaxTravelPerSlice = 0.25f;
     /// <summary>Most slices a body's move in one step is cut into.</summary>
     private const int MaxSlices = 32;
-    /// <summary>Push-out rounds per slice (a body wedged between two walls needs more than one).</summary>
-    private const int PushRounds = 4;
 
     private readonly World _world;
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _candidates = new();
     private readonly SpatialGrid _grid = new(DefaultCellSize);
+    private readonly SolidPushOut _pushOut;
     private readonly TriggerTracker _triggers;
     private readonly TriggerPairSearch _pairSearch = new();
+    /// <summary>Colliders a sync must look at: moved (their transform says so), marked, or new.</summary>
+    private readonly ColliderMarks _stale = new();
     private int _nextId;
     /// <summary>Bumped when what makes up the bodies' solid colliders may have changed; they are gathered again then.</summary>
     private int _solidsVersion, _gatheredSolidsVersion = -1;
@@ -39,6 +40,7 @@ public sealed class PhysicsWorld
     {
         _world = world;
         _triggers = new TriggerTracker(world);
+        _pushOut = new SolidPushOut(_grid);
     }
 
     /// <summary>Acceleration of bodies that use gravity, in units per second squared.</summary>
@@ -53,7 +55,7 @@ public sealed class PhysicsWorld
             if (!(value > 0f) || float.IsInfinity(value))
                 throw new ArgumentOutOfRangeException(nameof(value), value, "PhysicsWorld.CellSize must be a positive number of world units.");
             _grid.Rebuild(value, _colliders);
-            for (int i = 0; i < _colliders.Count; i++) _pairSearch.MarkStale(i);
+            _stale.MarkAll(_colliders.Count);
         }
     }
 
@@ -69,7 +71,7 @@ public sealed class PhysicsWorld
     internal void CollidersChanged() => _solidsVersion++;
 
     /// <summary>Collider <paramref name="index"/> changed in a way its transform does not show (size, flags, a shape rebuilt on demand).</summary>
-    internal void MarkStale(int index) => _pairSearch.MarkStale(index);
+    internal void MarkStale(int index) => _stale.Mark(index);
 
     internal void Step(float dt)
     {
@@ -124,7 +126,9 @@ public sealed class PhysicsWorld
         c.Id = ++_nextId;
         c.Index = _colliders.Count;
         _colliders.Add(c);
-        _pairSearch.Added(c.Index, c);
+        _pairSearch.Added(c.Index);
+        _stale.Mark(c.Index);
+        c.LinkToTransform();
         _solidsVersion++;
         c.Refresh();
         _grid.Place(c);
@@ -134,9 +138,11 @@ public sealed class PhysicsWorld
     {
         if (!c.IsRegistered) return;
         _grid.Remove(c);
+        c.UnlinkFromTransform();
         int index = c.Index;
         RemoveAt(_colliders, index, static (x, i) => x.Index = i);
         _pairSearch.Removed(index, _colliders.Count);
+        _stale.Move(_colliders.Count, index);
         c.Index = -1;
         c.Id = 0;
         _solidsVersion++;
@@ -166,46 +172,8 @@ public sealed class PhysicsWorld
     /// Pushes <paramref name="mover"/> so that <paramref name="solids"/> leave every static or kinematic solid
     /// (colliders of <paramref name="self"/> and of the mover's own hierarchy excepted). Velocity into a wall is dropped.
     /// </summary>
-    internal bool PushOut(Transform mover, List<Collider> solids, Rigidbody? self, ref Vector3 velocity)
-    {
-        bool any = false;
-        for (int round = 0; round < PushRounds; round++)
-        {
-            bool pushed = false;
-            for (int s = 0; s < solids.Count; s++)
-            {
-                var solid = solids[s];
-                if (!solid.IsRegistered || solid.IsTrigger) continue;
-                _candidates.Clear();
-                _grid.Query(solid.Shape.Bounds, _candidates);
-                for (int k = 0; k < _candidates.Count; k++)
-                {
-                    var o = _candidates[k];
-                    if (o.IsTrigger || o == solid) continue;
-                    var ob = o.Body;
-                    if (ob != null && (ob == self || !ob.IsKinematic)) continue;
-                    if (self == null && o.Transform.IsChildOf(mover)) continue;
-                    ref readonly var a = ref solid.Shape;
-                    ref readonly var b = ref o.Shape;
-                    if (!a.Bounds.Intersects(b.Bounds) || !ShapeTests.Overlap(a, b)) continue;
-                    if (!GroundPenetration.Resolve(a, b, out var push)) continue;
-                    // Shallower from above or below than from the side: the body stands on (or under) the obstacle,
-                    // a floor for instance, and a sideways shove would be wrong.
-                    float vertical = MathF.Min(a.Bounds.Max.Y - b.Bounds.Min.Y, b.Bounds.Max.Y - a.Bounds.Min.Y);
-                    if (vertical < push.Length()) continue;
-                    mover.Position += new Vector3(push.X, 0f, push.Y);
-                    var normal = Vector2.Normalize(push);
-                    float into = velocity.X * normal.X + velocity.Z * normal.Y;
-                    if (into < 0f) velocity -= new Vector3(normal.X, 0f, normal.Y) * into;
-                    pushed = true;
-                }
-            }
-            _candidates.Clear();
-            any |= pushed;
-            if (!pushed) break;
-        }
-        return any;
-    }
+    internal bool PushOut(Transform mover, List<Collider> solids, Rigidbody? self, ref Vector3 velocity) =>
+        _pushOut.Run(mover, solids, self, ref velocity);
 
     private void Integrate(Rigidbody body, float dt)
     {
@@ -220,8 +188,7 @@ public sealed class PhysicsWorld
             if (move != Vector3.Zero)
             {
                 transform.Position += move;
-                // Worked out now, while the transform is in cache, for the sync that rebuilds the body's shapes.
-                _ = transform.LocalToWorld;
+                TakeDownMoved(transform);
             }
             body.Velocity = v;
             return;
@@ -236,6 +203,24 @@ public sealed class PhysicsWorld
             PushOut(transform, body.Solids, body, ref v);
         }
         body.Velocity = v;
+        TakeDownMoved(transform);
+    }
+
+    /// <summary>
+    /// Refreshes the colliders on a body's object right after it moved, while its transform and colliders are in
+    /// cache, and hands each to the pair search when it stays in its cells. One that changes cells stays marked:
+    /// the sync places it in collider order, the order a cell lists its colliders in.
+    /// </summary>
+    private void TakeDownMoved(Transform transform)
+    {
+        if (_syncedAttachVersion != AttachVersion) return;
+        for (var c = transform.Colliders; c != null; c = c.NextOnTransform)
+        {
+            c.Refresh();
+            if (!_grid.KeepsPlace(c, out _, out _, out _, out _, out _)) continue;
+            _pairSearch.Record(c.Index, c);
+            _stale.Unmark(c.Index);
+        }
     }
 
     /// <summary>
@@ -248,14 +233,17 @@ public sealed class PhysicsWorld
         // marked are looked at, which spares the rest of a large level a visit.
         bool all = _syncedAttachVersion != AttachVersion;
         _syncedAttachVersion = AttachVersion;
-        for (int i = 0; i < _colliders.Count; i++)
+        int count = _colliders.Count;
+        if (all) _stale.MarkAll(count);
+        for (int i = _stale.Next(0, count); i >= 0; i = _stale.Next(i + 1, count))
         {
-            if (!all && _pairSearch.IsCurrent(i)) continue;
             var c = _colliders[i];
             // Shapes may have been rebuilt on demand since the last sync (a push-out reads them), hence the version check.
             c.Refresh();
             if (SpatialGrid.IsStale(c)) _grid.Place(c);
             _pairSearch.Record(i, c);
+            // After the refresh, which marks a shape it rebuilt: what was taken down is now current.
+            _stale.Unmark(i);
         }
         if (!gatherBodies || _gatheredSolidsVersion == _solidsVersion) return;
         _gatheredSolidsVersion = _solidsVersion;

@@ -39,6 +39,23 @@ internal static class ShapeTests
         return box.Center + box.AxisX * x + box.AxisY * y + box.AxisZ * z;
     }
 
+    /// <summary>
+    /// For two unturned boxes the separating axis test reduces to its face axes, which are the world axes: this is
+    /// that test on the two boxes' bounds, with the same sums, so it gives the same answer as
+    /// <see cref="BoxBox"/> to the last bit.
+    /// </summary>
+    public static bool AlignedBoxesOverlap(in Bounds a, in Bounds b)
+    {
+        var d = Vector3.Abs(b.Center - a.Center);
+        var e = a.Extents + b.Extents;
+        return d.X < e.X && d.Y < e.Y && d.Z < e.Z;
+    }
+
+    /// <summary>An unturned box whose bounds are exactly the box.</summary>
+    public static bool IsAlignedBox(in WorldShape shape) =>
+        shape.Kind == ShapeKind.Box && shape.AxisX == Vector3.UnitX && shape.AxisY == Vector3.UnitY
+        && shape.AxisZ == Vector3.UnitZ && shape.Bounds.Extents == shape.Half && shape.Bounds.Center == shape.Center;
+
     /// <summary>Separating axis test over the 15 axes of two oriented boxes.</summary>
     public static bool BoxBox(in WorldShape a, in WorldShape b)
     {

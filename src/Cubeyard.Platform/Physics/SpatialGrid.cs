@@ -62,12 +62,9 @@ internal sealed class SpatialGrid
     /// <summary>Puts the collider in the cells of its current bounds; nothing is done when its cell range is unchanged.</summary>
     public void Place(Collider c)
     {
-        var b = c.Shape.Bounds;
-        c.PlacedShapeVersion = c.ShapeVersion;
-        CellRange(b, out int x0, out int z0, out int x1, out int z1, out bool oversize);
-        if (c.InGrid && c.GridOversize == oversize && (oversize || (c.CellX0 == x0 && c.CellZ0 == z0 && c.CellX1 == x1 && c.CellZ1 == z1)))
-            return;
+        if (KeepsPlace(c, out int x0, out int z0, out int x1, out int z1, out bool oversize)) return;
         Remove(c);
+        c.PlacedShapeVersion = c.ShapeVersion;
         c.InGrid = true;
         c.PlaceOrder = ++_placements;
         c.GridOversize = oversize;
@@ -90,6 +87,20 @@ internal sealed class SpatialGrid
         }
     }
 
+    /// <summary>
+    /// True when the collider's current bounds cover the cells it already sits in, which then stay as they are
+    /// (the shape counts as placed); otherwise gives the cells it should move to.
+    /// </summary>
+    public bool KeepsPlace(Collider c, out int x0, out int z0, out int x1, out int z1, out bool oversize)
+    {
+        var b = c.Shape.Bounds;
+        CellRange(b, out x0, out z0, out x1, out z1, out oversize);
+        if (!c.InGrid || c.GridOversize != oversize || (!oversize && (c.CellX0 != x0 || c.CellZ0 != z0 || c.CellX1 != x1 || c.CellZ1 != z1)))
+            return false;
+        c.PlacedShapeVersion = c.ShapeVersion;
+        return true;
+    }
+
     public void Remove(Collider c)
     {
         if (!c.InGrid) return;
@@ -103,7 +114,7 @@ internal sealed class SpatialGrid
         for (int z = c.CellZ0; z <= c.CellZ1; z++)
         {
             long key = Key(x, z);
-            if (!_cells.TryGetValue(key, out var cell) || !cell.Remove(c) || cell.Count > 0) continue;
+            if (!_cells.TryGetValue(key, out var cell) || !RemoveFrom(cell, c) || cell.Count > 0) continue;
             _cells.Remove(key);
             _spareCells.Push(cell);
         }
@@ -128,6 +139,21 @@ internal sealed class SpatialGrid
             if (!_cells.TryGetValue(Key(x, z), out var cell)) continue;
             for (int i = 0; i < cell.Count; i++) Mark(cell[i], stamp, results);
         }
+    }
+
+    /// <summary>
+    /// Takes <paramref name="c"/> out of <paramref name="cell"/>, keeping the others' order. Compared by reference:
+    /// <see cref="List{T}.Remove"/> would call Equals on every collider in the cell, a visit to each.
+    /// </summary>
+    private static bool RemoveFrom(List<Collider> cell, Collider c)
+    {
+        for (int i = 0; i < cell.Count; i++)
+        {
+            if (!ReferenceEquals(cell[i], c)) continue;
+            cell.RemoveAt(i);
+            return true;
+        }
+        return false;
     }
 
     private static void Mark(Collider c, int stamp, List<Collider> results)

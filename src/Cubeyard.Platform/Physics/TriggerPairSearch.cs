@@ -14,24 +14,20 @@ namespace Cubeyard.Platform.Physics;
 internal sealed class TriggerPairSearch
 {
     private const int TriggerFlag = 1, InCellsFlag = 2, OversizeFlag = 4;
-    /// <summary>A slot's seen version when it must be taken down again.</summary>
-    private const int Stale = int.MinValue;
+    /// <summary>An unturned box whose bounds are the box itself: two such overlap exactly when their bounds overlap by more than a touch.</summary>
+    private const int AlignedFlag = 8;
     /// <summary>Rank bit of a pair found in the cells: those come after every oversize collider in a query.</summary>
     private const long CellClass = 1L << 62;
 
     /// <summary>What the search needs of one collider, as of the last sync that found it changed.</summary>
     private struct Slot
     {
-        public Scenes.Transform Transform;
-        /// <summary>The transform's version when this was taken down; <see cref="Stale"/> when it must be taken again.</summary>
-        public int SeenVersion;
         public Bounds Bounds;
         public int X0, Z0, X1, Z1;
         public int Id;
         /// <summary>Key of the attached body, 0 for none.</summary>
         public int Body;
         public int Flags;
-        public long PlaceOrder;
     }
 
     /// <summary>A collider standing in one of its cells (kept small: the table is written and read once a step).</summary>
@@ -55,6 +51,10 @@ internal sealed class TriggerPairSearch
     private Slot[] _slots = new Slot[64];
     /// <summary>Each collider's shape, copied while the sync has it at hand: the exact tests then read one array, not the colliders.</summary>
     private WorldShape[] _shapes = new WorldShape[64];
+    /// <summary>Each collider's place order in its cells, apart from the slots so that ranking a pair reads a small array.</summary>
+    private long[] _placeOrders = new long[64];
+    /// <summary>Each collider's registration id, for handing pairs over without a visit to the slots.</summary>
+    private int[] _ids = new int[64];
     private Entry[] _entries = new Entry[64];
     private int[] _cellStart = new int[66];
     private int _side, _sideShift;
@@ -77,14 +77,16 @@ internal sealed class TriggerPairSearch
     }
 
     /// <summary>A collider took slot <paramref name="i"/> (the end of the list).</summary>
-    public void Added(int i, Collider c)
+    public void Added(int i)
     {
         if (_slots.Length <= i)
         {
             Array.Resize(ref _slots, Grow(_slots.Length, i + 1));
             Array.Resize(ref _shapes, _slots.Length);
+            Array.Resize(ref _placeOrders, _slots.Length);
+            Array.Resize(ref _ids, _slots.Length);
         }
-        _slots[i] = new Slot { Transform = c.Transform, SeenVersion = Stale };
+        _slots[i] = default;
     }
 
     /// <summary>The collider of slot <paramref name="index"/> left; the last one, at <paramref name="last"/>, filled the gap.</summary>
@@ -94,35 +96,27 @@ internal sealed class TriggerPairSearch
         {
             _slots[index] = _slots[last];
             _shapes[index] = _shapes[last];
+            _placeOrders[index] = _placeOrders[last];
+            _ids[index] = _ids[last];
         }
         _slots[last] = default;
-    }
-
-    /// <summary>Slot <paramref name="i"/> is taken down again at the next sync.</summary>
-    public void MarkStale(int i) => _slots[i].SeenVersion = Stale;
-
-    /// <summary>True when nothing the slot holds can have changed since it was taken down (its transform has not moved).</summary>
-    public bool IsCurrent(int i)
-    {
-        ref readonly var s = ref _slots[i];
-        return s.SeenVersion == s.Transform.Version;
     }
 
     /// <summary>Takes down what the search needs of collider <paramref name="i"/>, just brought up to date and placed.</summary>
     public void Record(int i, Collider c)
     {
         ref var s = ref _slots[i];
-        s.SeenVersion = s.Transform.Version;
         s.Flags = 0;
         // A collider that never meets triggers takes part in no pair.
         if (!c.MeetsTriggers || !c.InGrid) return;
         ref readonly var shape = ref c.SyncedShape;
         _shapes[i] = shape;
         s.Bounds = shape.Bounds;
-        s.Id = c.Id;
-        s.PlaceOrder = c.PlaceOrder;
+        s.Id = _ids[i] = c.Id;
+        _placeOrders[i] = c.PlaceOrder;
         s.Body = c.BodyKey;
         s.Flags = c.IsTrigger ? TriggerFlag : 0;
+        if (ShapeTests.IsAlignedBox(shape)) s.Flags |= AlignedFlag;
         if (c.GridOversize)
         {
             s.Flags |= OversizeFlag;
@@ -209,12 +203,16 @@ internal sealed class TriggerPairSearch
                     // Looked at only in the first cell the two share, so a pair is found once.
                     if (Math.Max(a.X0, b.X0) != cellX || Math.Max(a.Z0, b.Z0) != cellZ) continue;
                     if (!a.Bounds.Intersects(b.Bounds)) continue;
+                    bool aligned = (a.Flags & b.Flags & AlignedFlag) != 0;
+                    if (aligned && !ShapeTests.AlignedBoxesOverlap(a.Bounds, b.Bounds)) continue;
                     // The side with a body finds the pair; of two bodies, the lower id.
                     bool aFinds = b.Body == 0 || (a.Body != 0 && a.Id < b.Id);
                     ref readonly var f = ref aFinds ? ref a : ref b;
                     // The finder's query walks its cells along x, then z: this cell's place in that walk.
                     long rank = CellClass | ((long)f.DX << 56) | ((long)f.DZ << 50);
-                    TestShapes(f.Slot, aFinds ? b.Slot : a.Slot, rank);
+                    int other = aFinds ? b.Slot : a.Slot;
+                    if (aligned) _found.Add(f.Slot, ~other, rank | _placeOrders[other]);
+                    else Candidate(f.Slot, other, rank);
                 }
             }
         }
@@ -235,7 +233,7 @@ internal sealed class TriggerPairSearch
                 if ((s.Flags & InCellsFlag) == 0 || s.Body == 0 || s.Body == os.Body) continue;
                 if (((s.Flags | os.Flags) & TriggerFlag) == 0) continue;
                 if (os.Body != 0 && os.Id < s.Id) continue;
-                if (s.Bounds.Intersects(os.Bounds)) TestShapes(i, other, 0L);
+                if (s.Bounds.Intersects(os.Bounds)) Candidate(i, other, 0L);
             }
         }
     }
@@ -266,19 +264,24 @@ internal sealed class TriggerPairSearch
         _candidates.Clear();
     }
 
-    /// <summary>Within a cell, colliders come in the order they were placed there.</summary>
-    private void TestShapes(int finder, int other, long rank)
-    {
-        if (ShapeTests.Overlap(_shapes[finder], _shapes[other])) _found.Add(finder, other, rank | _slots[other].PlaceOrder);
-    }
+    /// <summary>
+    /// Bounds that meet; within a cell, colliders come in the order they were placed there. The exact test waits
+    /// for <see cref="Deliver"/>, which meets the finders in slot order and so reads their shapes front to back.
+    /// </summary>
+    private void Candidate(int finder, int other, long rank) => _found.Add(finder, other, rank | _placeOrders[other]);
 
     private void Deliver(TriggerTracker triggers)
     {
         _found.Sort(_colliders.Count);
+        var shapes = _shapes;
+        var ids = _ids;
         for (int i = 0; i < _found.Count; i++)
         {
             int finder = _found.FinderAt(i), other = _found.OtherAt(i);
-            triggers.Touch(_colliders[finder], _slots[finder].Id, _colliders[other], _slots[other].Id);
+            // A pair of aligned boxes was settled in the cells (its other side stored as ~slot); the rest are tested here.
+            if (other < 0) other = ~other;
+            else if (!ShapeTests.Overlap(shapes[finder], shapes[other])) continue;
+            triggers.Touch(_colliders[finder], ids[finder], _colliders[other], ids[other]);
         }
     }
 

@@ -37,6 +37,8 @@ public sealed class Transform
     /// <see cref="TreeVersion"/> that came from a child; bumps from this transform or above come with no call).
     /// </summary>
     public ITreeWatcher? Watcher { get; set; }
+    /// <summary>The registered colliders on this object, chained through <see cref="Physics.Collider.NextOnTransform"/>: told of every move so physics never has to look for them.</summary>
+    internal Physics.Collider? Colliders;
 
     public Transform GetChild(int index)
     {
@@ -235,6 +237,7 @@ public sealed class Transform
     {
         Version++;
         TreeVersion++;
+        Colliders?.TransformMoved();
         if (_dirty && _children.Count == 0) return;
         _dirty = true;
         for (int i = 0; i < _children.Count; i++) _children[i].InvalidateDown();
