@@ -50,9 +50,11 @@ public class PlayAllocationTests
         Assert.Equal(48, PlayerManager.instance.CollectedCubeCount);
         Assert.Equal("48/150", text.Value);
 
-        // A capacity upgrade redraws the bar at once (its frame writes the purchase anyway) ...
+        // A capacity upgrade redraws the bar at once, making no text for it ...
+        long before = GC.GetAllocatedBytesForCurrentThread();
         PlayerManager.instance.PlayerCapacity = 400;
         UIManager.instance.AdjustCapacitySlider();
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal("48/400", text.Value);
         // ... and collecting on costs nothing still.
         Assert.Equal(0L, Collect(play, cubes, 48, 64));
