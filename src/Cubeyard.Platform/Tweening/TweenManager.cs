@@ -54,6 +54,16 @@ public sealed class TweenManager
         if (_liveCount > 0) Kill(target, false);
     }
 
+    /// <summary>
+    /// Makes room for <paramref name="spare"/> tweens on top of those running now (their storage and the list's
+    /// room), so a burst of that many, started later, grows nothing on its frame.
+    /// </summary>
+    public void Reserve(int spare)
+    {
+        for (int n = _pool.Count; n < spare; n++) _pool.Push(new TweenCore { Manager = this });
+        _active.EnsureCapacity(_active.Count + spare);
+    }
+
     /// <summary>A new tween, already counted as playing; the caller fills in what it drives.</summary>
     internal TweenCore Create(TweenKind kind, object target, float duration)
     {
