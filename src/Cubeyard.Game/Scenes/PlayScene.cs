@@ -165,6 +165,7 @@ public static class PlayScene
         pools.Prestock(MoneyTemplates.Pile, counts.MoneyPiles);
         pools.Prestock(MoneyTemplates.Container, counts.MoneyContainers);
         pools.Prestock(MoneyTemplates.PlusMoneyText, counts.PlusMoneyTexts);
+        world.Routines.Reserve(counts.DelayedSteps, counts.EveryFrameSteps);
     }
 
     /// <summary>The race's slots are the spots of its layout, where the arena is built.</summary>

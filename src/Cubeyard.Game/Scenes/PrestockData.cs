@@ -18,11 +18,16 @@ public sealed class PrestockData : ICheckedData
     public int MoneyContainers { get; set; } = 8;
     /// <summary>The money pad's "+" texts.</summary>
     public int PlusMoneyTexts { get; set; } = 4;
+    /// <summary>Pooled routine steps (one wait then a call; a call every frame) made before play.</summary>
+    public int DelayedSteps { get; set; } = 256;
+    public int EveryFrameSteps { get; set; } = 64;
 
     public string? Fault() => LayoutChecks.First(
         CubesPerColour >= 0 ? null : "'cubesPerColour' must be 0 or more",
         Bills >= 0 ? null : "'bills' must be 0 or more",
         MoneyPiles >= 0 ? null : "'moneyPiles' must be 0 or more",
         MoneyContainers >= 0 ? null : "'moneyContainers' must be 0 or more",
-        PlusMoneyTexts >= 0 ? null : "'plusMoneyTexts' must be 0 or more");
+        PlusMoneyTexts >= 0 ? null : "'plusMoneyTexts' must be 0 or more",
+        DelayedSteps >= 0 ? null : "'delayedSteps' must be 0 or more",
+        EveryFrameSteps >= 0 ? null : "'everyFrameSteps' must be 0 or more");
 }

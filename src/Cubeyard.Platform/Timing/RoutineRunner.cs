@@ -56,8 +56,24 @@ public sealed class RoutineRunner
         Run(free ?? new Routine(host, body), host, body);
     }
 
+    /// <summary>
+    /// Stocks the pools with handles for <paramref name="delayed"/> delayed and <paramref name="everyFrame"/>
+    /// every-frame steps, and the running list with room for them: a busy moment of play that runs more steps at
+    /// once than ever before then grows nothing.
+    /// </summary>
+    public void Reserve(int delayed, int everyFrame)
+    {
+        while (_freeSteps.Count < delayed) _freeSteps.Push(Spare(new DelayedStep()));
+        while (_freeFrameSteps.Count < everyFrame) _freeFrameSteps.Push(Spare(new FrameStep()));
+        _running.EnsureCapacity(_running.Count + Math.Max(delayed, 0) + Math.Max(everyFrame, 0));
+    }
+
     /// <summary>Handles waiting in the pools for the next delayed or every-frame step.</summary>
     public int FreeCount => _freeSteps.Count + _freeFrameSteps.Count;
+
+    /// <summary>A pooled handle not running yet; it gets its host when it is handed out.</summary>
+    private static Routine Spare<TBody>(TBody body) where TBody : IEnumerator<object?>, IPooledBody =>
+        new(null!, body) { Pooled = body, IsRunning = false };
 
     private void Run<TBody>(Routine routine, Component host, TBody body) where TBody : IEnumerator<object?>, IPooledBody
     {
