@@ -107,6 +107,11 @@ public sealed class UiPainter : IDisposable
 
     private void Text(in UiDrawCommand c, float x, float y, float w, float h, float scale, Color color)
     {
+        if (c.Text2 != null || c.Text3 != null)
+        {
+            Pieces(c, x, y, w, h, MathF.Max(1f, c.FontSize * scale), color);
+            return;
+        }
         if (string.IsNullOrEmpty(c.Text)) return;
         float size = MathF.Max(1f, c.FontSize * scale);
         var measured = Fonts.Measure(c.Text, size, c.Bold);
@@ -122,6 +127,48 @@ public sealed class UiPainter : IDisposable
         float lineHeight = measured.Y / lines.Length;
         for (int i = 0; i < lines.Length; i++)
             DrawLine(lines[i], c.Align, x, w, top + i * lineHeight, size, c.Bold, color, Fonts.Measure(lines[i], size, c.Bold).X);
+    }
+
+    /// <summary>
+    /// A line given in pieces, placed as the joined text would be: the font puts its spacing between any two
+    /// characters, so each piece starts one spacing after the last one's measured width.
+    /// </summary>
+    private void Pieces(in UiDrawCommand c, float x, float y, float w, float h, float size, Color color)
+    {
+        float spacing = size * UiFonts.Spacing, width = -spacing, height = 0f;
+        Measure(c.Text, size, c.Bold, spacing, ref width, ref height);
+        Measure(c.Text2, size, c.Bold, spacing, ref width, ref height);
+        Measure(c.Text3, size, c.Bold, spacing, ref width, ref height);
+        if (height <= 0f) return;
+        float top = h > 0f ? y + (h - height) * 0.5f : y - height;
+        float left = c.Align switch
+        {
+            TextAlign.Center => x + (w - width) * 0.5f,
+            TextAlign.Right => x + w - width,
+            _ => x,
+        };
+        // Rounded once for the line, as a whole text is; the pieces then advance as the font advances inside one.
+        left = MathF.Round(left);
+        top = MathF.Round(top);
+        left = Piece(c.Text, left, top, size, c.Bold, color, spacing);
+        left = Piece(c.Text2, left, top, size, c.Bold, color, spacing);
+        Piece(c.Text3, left, top, size, c.Bold, color, spacing);
+    }
+
+    private void Measure(string? piece, float size, bool bold, float spacing, ref float width, ref float height)
+    {
+        if (string.IsNullOrEmpty(piece)) return;
+        var measured = Fonts.Measure(piece, size, bold);
+        width += measured.X + spacing;
+        height = MathF.Max(height, measured.Y);
+    }
+
+    /// <summary>Draws one piece at <paramref name="left"/>; returns where the next one starts.</summary>
+    private float Piece(string? piece, float left, float top, float size, bool bold, Color color, float spacing)
+    {
+        if (string.IsNullOrEmpty(piece)) return left;
+        Fonts.Draw(piece, new Vector2(left, top), size, bold, color);
+        return left + Fonts.Measure(piece, size, bold).X + spacing;
     }
 
     private void DrawLine(string text, TextAlign align, float x, float w, float top, float size, bool bold, Color color, float width)

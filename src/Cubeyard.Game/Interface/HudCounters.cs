@@ -32,13 +32,14 @@ public sealed class HudCounters : Component
     private static readonly string?[] ShownMoney = new string?[64];
     private static readonly long[] ShownMoneyKeys = new long[64];
 
-    /// <summary>Most "n/capacity" texts made ahead for one capacity; a count beyond them is formatted when shown.</summary>
-    private const int MostCapacityTexts = 4096;
+    /// <summary>Counts and capacities up to this one (excluded) keep their digits once made; larger ones are formatted when shown.</summary>
+    private const int MostCountTexts = 4096;
 
-    // "0/c" to "c/c" for the capacity last shown: every collected or sold cube redraws the bar, and a fresh string
-    // each time would be all that collecting a cube allocates.
-    private string?[] _capacityTexts = Array.Empty<string?>();
-    private int _capacityTextsFor = -1;
+    // The bar shows count, "/" and capacity as three pieces: every collected or sold cube redraws it, and a joined
+    // string for each would be all that collecting a cube allocates. Digits of 1000 and more are kept here once
+    // made (those below come from the shared number table).
+    private static readonly string?[] LargeCounts = new string?[MostCountTexts];
+    private static int _largeCountsMade = NumberTexts.Cached;
 
     protected override void Start() => AdjustMoneyText();
 
@@ -73,7 +74,9 @@ public sealed class HudCounters : Component
         // A capacity of 0 (a damaged store) shows an empty bar rather than dividing by zero.
         float value = capacity > 0 ? Math.Min((float)count * 100f / capacity, 100f) : 0f;
         if (CapacitySlider != null) CapacitySlider.Value = value;
-        if (CapacitySliderText != null) CapacitySliderText.Value = CapacityText(count, capacity);
+        if (CapacitySliderText == null) return;
+        if (capacity >= _largeCountsMade) MakeCountTexts(capacity);
+        CapacitySliderText.SetPieces(CountText(count), "/", CountText(capacity));
     }
 
     /// <summary>Shows only the given notice state; the game calls it with false.</summary>
@@ -94,21 +97,22 @@ public sealed class HudCounters : Component
 
     public void CloseRemainingObjectCountsText() => RemainingObjectsCountText?.Transform.Parent?.GameObject.SetActive(false);
 
-    /// <summary>Builds the texts of every count up to a new capacity at once, so collecting never formats one.</summary>
-    private string CapacityText(int count, int capacity)
+    /// <summary>The digits of a count, the same string each time below <see cref="MostCountTexts"/>.</summary>
+    private static string CountText(int count)
     {
-        if (capacity != _capacityTextsFor)
-        {
-            _capacityTextsFor = capacity;
-            int made = Math.Clamp(capacity + 1, 0, MostCapacityTexts);
-            if (_capacityTexts.Length < made) _capacityTexts = new string[made];
-            string of = "/" + capacity.ToString(CultureInfo.InvariantCulture);
-            // The counts' own digits come from the shared table: one string a count, not two.
-            for (int n = 0; n < made; n++) _capacityTexts[n] = string.Concat(NumberTexts.Of(n), of);
-            Array.Clear(_capacityTexts, made, _capacityTexts.Length - made);
-        }
-        if ((uint)count < (uint)_capacityTexts.Length && _capacityTexts[count] is { } text) return text;
-        return count.ToString(CultureInfo.InvariantCulture) + "/" + capacity.ToString(CultureInfo.InvariantCulture);
+        if ((uint)count < NumberTexts.Cached) return NumberTexts.Of(count);
+        if (count < MostCountTexts && LargeCounts[count] is { } made) return made;
+        return count.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// Makes the digits of every count up to a capacity of 1000 or more when it is first shown, so collecting
+    /// towards it formats none; counts made for a smaller capacity serve again.
+    /// </summary>
+    private static void MakeCountTexts(int capacity)
+    {
+        int end = Math.Min(capacity + 1, MostCountTexts);
+        for (; _largeCountsMade < end; _largeCountsMade++) LargeCounts[_largeCountsMade] = _largeCountsMade.ToString(CultureInfo.InvariantCulture);
     }
 
     public void AdjustRemainingObjectCountsText()

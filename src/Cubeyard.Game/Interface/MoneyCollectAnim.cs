@@ -21,6 +21,10 @@ public sealed class MoneyCollectAnim : Component
     public const float ResetSeconds = 3f;
 
     private static readonly WaitForSeconds ResetWait = new(ResetSeconds);
+    /// <summary>Tweens one coin of a burst starts: pop, flight, turn, shrink and the counter's pulse.</summary>
+    private const int TweensPerCoin = 5;
+    /// <summary>Room kept for the interface's other tweens that may be running when a burst starts.</summary>
+    private const int TweensBeside = 32;
 
     public static MoneyCollectAnim instance = null!;
 
@@ -38,6 +42,8 @@ public sealed class MoneyCollectAnim : Component
         initialPos = new Vector2[coinsAmount];
         initialRotation = new Quaternion[coinsAmount];
         if (pileOfCoins == null) return;
+        // A burst comes once a day or so: its tweens are stocked now rather than grown on the claiming frame.
+        World.Tweens.Reserve(pileOfCoins.ChildCount * TweensPerCoin + TweensBeside);
         for (int i = 0; i < pileOfCoins.ChildCount && i < coinsAmount; i++)
         {
             var coin = pileOfCoins.GetChild(i);
@@ -65,13 +71,12 @@ public sealed class MoneyCollectAnim : Component
             // Ten yoyo loops: five pulses, ending at the start scale.
             pulse?.ScaleTo(1.1f, 0.1f).SetDelay(1.2f).SetEase(Ease.InOutSine).SetLoops(10, LoopType.Yoyo);
         }
-        StartCoroutine(ResetRoutine());
+        StartDelayed(ResetWait, static c => ((MoneyCollectAnim)c).PutCoinsBack());
     }
 
-    private IEnumerator<object?> ResetRoutine()
+    private void PutCoinsBack()
     {
-        yield return ResetWait;
-        if (pileOfCoins == null) yield break;
+        if (pileOfCoins == null) return;
         for (int i = 0; i < pileOfCoins.ChildCount && i < initialPos.Length; i++)
         {
             var coin = pileOfCoins.GetChild(i);

@@ -22,11 +22,30 @@ public sealed class UpgradePop : Component
 
     public readonly WaitForSeconds UpgradeAnimationDuration = new(0.1f);
 
+    // The wheel parts of the pop under way, gathered into one list kept for every pop, and how many pops of each
+    // kind wait to settle: a pop is a pooled delayed step, and only the last of overlapping pops settles them.
+    private readonly List<Transform> _wheelParts = new();
+    private Transform[] _wheelPartsArray = Array.Empty<Transform>();
+    private int _wheelPopsPending, _trunkPopsPending;
+
     /// <summary>Pops the shown wheel variant's parts.</summary>
-    public void StartSpeedUpgradeAnimationRoutine() => StartCoroutine(UpgradeAnimationRoutine(ShownWheelParts(), WheelPop));
+    public void StartSpeedUpgradeAnimationRoutine()
+    {
+        // Parts of an earlier pop still grown are settled now: the list is about to show the variant shown now.
+        if (_wheelPopsPending > 0) PopStep(_wheelPartsArray, WheelPop, 1f);
+        GatherShownWheelParts();
+        PopStep(_wheelPartsArray, WheelPop, PopScale);
+        _wheelPopsPending++;
+        StartDelayed(UpgradeAnimationDuration, static c => ((UpgradePop)c).Settle(WheelPop));
+    }
 
     /// <summary>Pops the trunks.</summary>
-    public void StartCapacityUpgradeAnimationRoutine() => StartCoroutine(UpgradeAnimationRoutine(CapacityUpgradeAnimationTransforms, TrunkPop));
+    public void StartCapacityUpgradeAnimationRoutine()
+    {
+        PopStep(CapacityUpgradeAnimationTransforms, TrunkPop, PopScale);
+        _trunkPopsPending++;
+        StartDelayed(UpgradeAnimationDuration, static c => ((UpgradePop)c).Settle(TrunkPop));
+    }
 
     /// <summary>
     /// Grows the parts to 1.5 times their rest scale in 0.1 s, then shrinks them back in 0.1 s. For wheels the first
@@ -38,6 +57,14 @@ public sealed class UpgradePop : Component
         PopStep(transforms, which, PopScale);
         yield return UpgradeAnimationDuration;
         PopStep(transforms, which, 1f);
+    }
+
+    private void Settle(int which)
+    {
+        ref int pending = ref which == WheelPop ? ref _wheelPopsPending : ref _trunkPopsPending;
+        if (--pending > 0) return;
+        pending = 0;
+        PopStep(which == WheelPop ? _wheelPartsArray : CapacityUpgradeAnimationTransforms, which, 1f);
     }
 
     private void PopStep(Transform[] transforms, int which, float factor)
@@ -59,17 +86,20 @@ public sealed class UpgradePop : Component
     private static int WheelVariant() => (GameManager.instance.SpeedTierUpgradeLevel - 1) % PlayerManager.WheelVariantCount;
 
     /// <summary>The shown wheel variant and every active part under it, depth first, the variant first.</summary>
-    private static Transform[] ShownWheelParts()
+    private void GatherShownWheelParts()
     {
+        _wheelParts.Clear();
         var player = PlayerManager.instance;
         int chosen = NewVehiclesManager.instance.CurrentlyChosenVehicle;
-        if ((uint)chosen >= (uint)player.WheelsParents.Length) return Array.Empty<Transform>();
-        var wheels = player.WheelsParents[chosen];
-        int variant = WheelVariant();
-        if ((uint)variant >= (uint)wheels.ChildCount) return Array.Empty<Transform>();
-        var parts = new List<Transform>();
-        Collect(wheels.GetChild(variant), parts);
-        return parts.ToArray();
+        if ((uint)chosen < (uint)player.WheelsParents.Length)
+        {
+            var wheels = player.WheelsParents[chosen];
+            int variant = WheelVariant();
+            if ((uint)variant < (uint)wheels.ChildCount) Collect(wheels.GetChild(variant), _wheelParts);
+        }
+        // The array is made again only when the parts are more than ever before; unused slots stay empty.
+        if (_wheelPartsArray.Length < _wheelParts.Count) _wheelPartsArray = new Transform[_wheelParts.Count];
+        for (int i = 0; i < _wheelPartsArray.Length; i++) _wheelPartsArray[i] = i < _wheelParts.Count ? _wheelParts[i] : null!;
     }
 
     private static void Collect(Transform t, List<Transform> parts)

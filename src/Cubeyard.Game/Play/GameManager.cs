@@ -171,7 +171,7 @@ public sealed class GameManager : Component
         HideLastVehicleArrow();
         UIManager.instance.CloseRemainingObjectCountsText();
         NewVehiclesManager.instance.AdjustChooseVehicleArea();
-        StartCoroutine(OpenCloudsRoutine());
+        StartDelayed(TwoSeconds, static _ => OpenClouds());
     }
 
     /// <summary>Records the new level's transforms once the old one is gone, then restores its saved cubes.</summary>
@@ -234,8 +234,10 @@ public sealed class GameManager : Component
     public IEnumerator<object?> OpenCloudsRoutine()
     {
         yield return TwoSeconds;
-        NextLevelManager.instance.NextLevelClouds?.GetComponent<Animator>()?.SetTrigger("OpenClouds");
+        OpenClouds();
     }
+
+    private static void OpenClouds() => NextLevelManager.instance.NextLevelClouds?.GetComponent<Animator>()?.SetTrigger("OpenClouds");
 
     /// <summary>The saved-cube template with this object name; the first one when none matches.</summary>
     public Template FindCorrectCube(string name)

@@ -30,7 +30,7 @@ public sealed class NextLevelCloudsAnimationCodes : Component
             RaceBonusLevelPlayerMove.instance?.RaceBonusLevelCameraDisable();
             BonusLevelManager.instance.DidJusstFinishBonusLevel = true;
             race.AdjustBonusLevelUIEnd();
-            StartCoroutine(OpenCloudsRoutine());
+            StartDelayed(OpenDelay, static c => ((NextLevelCloudsAnimationCodes)c).OpenClouds());
         }
         else
         {
@@ -64,6 +64,8 @@ public sealed class NextLevelCloudsAnimationCodes : Component
     public IEnumerator<object?> OpenCloudsRoutine()
     {
         yield return OpenDelay;
-        GetComponent<Animator>()?.SetTrigger("OpenClouds");
+        OpenClouds();
     }
+
+    private void OpenClouds() => GetComponent<Animator>()?.SetTrigger("OpenClouds");
 }

@@ -19,18 +19,18 @@ public sealed class RaceBonusLevelVehicle : Component, IReusable
     /// <summary>Seconds since the last stage step.</summary>
     public float CurrentTimeTotal;
     public Vector3[] BoxColliderScalesPerSmash = new Vector3[Vehicle.FinalStage + 1];
-    public BoxCollider[] boxcolliders = Array.Empty<BoxCollider>();
+    /// <summary>The object's box colliders, the reference box first; room for them is made with the vehicle.</summary>
+    public readonly List<BoxCollider> boxcolliders = new(Vehicle.StageColliderRoom);
     public bool DidSmashStarted;
     public int WhichStoneSlot;
 
-    private readonly List<BoxCollider> _colliderScratch = new();
     /// <summary>The player's race vehicle of the crush running now, and its seconds of contact per stage.</summary>
     private RaceBonusLevelPlayerMove? _mover;
     private float _smashInterval;
 
     protected override void Start()
     {
-        boxcolliders = Vehicle.StageColliders(GameObject, _colliderScratch, BoxColliderScalesPerSmash);
+        Vehicle.StageColliders(GameObject, boxcolliders, BoxColliderScalesPerSmash);
         ShouldSmash = false;
         LastOpenedSmashedVehicleIndex = 0;
         DidSmashStarted = false;
@@ -68,7 +68,7 @@ public sealed class RaceBonusLevelVehicle : Component, IReusable
 
     public void AdjustBoxColliderSize()
     {
-        if (boxcolliders.Length > 1) boxcolliders[1].Size = BoxColliderScalesPerSmash[LastOpenedSmashedVehicleIndex];
+        if (boxcolliders.Count > 1) boxcolliders[1].Size = BoxColliderScalesPerSmash[LastOpenedSmashedVehicleIndex];
     }
 
     private bool SmashGoesOn() => ShouldSmash && LastOpenedSmashedVehicleIndex < Vehicle.FinalStage;

@@ -40,7 +40,10 @@ public sealed class Vehicle : Component
     /// <summary>Time since the last stage step, seconds.</summary>
     public float CurrentTimeTotal;
     public Vector3[] BoxColliderScalesPerSmash = new Vector3[13];
-    public BoxCollider[] boxcolliders = Array.Empty<BoxCollider>();
+    /// <summary>Box colliders a vehicle is made with room for: the reference box, the stage box and spares.</summary>
+    public const int StageColliderRoom = 4;
+    /// <summary>The object's box colliders, the reference box first; room for them is made with the vehicle.</summary>
+    public readonly List<BoxCollider> boxcolliders = new(Vehicle.StageColliderRoom);
     public bool DidSmashStarted;
 
     /// <summary>Seconds of contact per stage of the crush running now.</summary>
@@ -48,13 +51,12 @@ public sealed class Vehicle : Component
     private string? _stageKey, _stageKeySpot;
     private int _stageKeyLevel;
 
-    private readonly List<BoxCollider> _colliderScratch = new();
     /// <summary>The bonus burst has begun: it runs once, however often the smasher touches the vehicle.</summary>
     private bool _didBonusSmashStart;
 
     protected override void Start()
     {
-        boxcolliders = Vehicle.StageColliders(GameObject, _colliderScratch, BoxColliderScalesPerSmash);
+        Vehicle.StageColliders(GameObject, boxcolliders, BoxColliderScalesPerSmash);
         ShouldSmash = false;
         LastOpenedSmashedVehicleIndex = 0;
         if (GameManager.instance.RestoresSavedLevel) LoadVehiclesStatus();
@@ -62,21 +64,17 @@ public sealed class Vehicle : Component
     }
 
     /// <summary>
-    /// The object's box colliders, the first one being the reference box whose width and length at each crush stage
-    /// are written into <paramref name="scales"/>.
+    /// Fills <paramref name="colliders"/> with the object's box colliders, the first one being the reference box whose
+    /// width and length at each crush stage are written into <paramref name="scales"/>.
     /// </summary>
-    public static BoxCollider[] StageColliders(GameObject go, List<BoxCollider> scratch, Vector3[] scales)
+    public static void StageColliders(GameObject go, List<BoxCollider> colliders, Vector3[] scales)
     {
-        scratch.Clear();
-        go.GetComponents(scratch);
-        var colliders = scratch.ToArray();
-        if (colliders.Length > 0)
-        {
-            var size = colliders[0].Size;
-            for (int k = 0; k <= FinalStage; k++)
-                scales[k] = new Vector3(size.X * ColliderFactors[k], size.Y, size.Z * ColliderFactors[k]);
-        }
-        return colliders;
+        colliders.Clear();
+        go.GetComponents(colliders);
+        if (colliders.Count == 0) return;
+        var size = colliders[0].Size;
+        for (int k = 0; k <= FinalStage; k++)
+            scales[k] = new Vector3(size.X * ColliderFactors[k], size.Y, size.Z * ColliderFactors[k]);
     }
 
     /// <summary>The stored key of this vehicle's crush stage: its level's number followed by its spot's name.</summary>
@@ -143,7 +141,7 @@ public sealed class Vehicle : Component
 
     public void AdjustBoxColliderSize()
     {
-        if (boxcolliders.Length > 1) boxcolliders[1].Size = BoxColliderScalesPerSmash[LastOpenedSmashedVehicleIndex];
+        if (boxcolliders.Count > 1) boxcolliders[1].Size = BoxColliderScalesPerSmash[LastOpenedSmashedVehicleIndex];
     }
 
     public void SaveVehiclesStatus() => Prefs.SetInt(StageKey, LastOpenedSmashedVehicleIndex);

@@ -35,12 +35,15 @@ public sealed class BoostObjectsInstantaite : Component
     // State.
     /// <summary>The running cycle, started once per run at the first level above 1.</summary>
     public Routine? BoostObjectsInstantiateHandle;
-    public readonly List<Template> CurrentPossibleObjects = new();
+    // Room for the boosts on offer made with the spawner, so its first cycle in play grows no list.
+    public readonly List<Template> CurrentPossibleObjects = new(4);
     public static readonly WaitForSeconds BoostObjectWait = new(StaySeconds);
     private static readonly WaitForSeconds FlyAwayWait = new(FlyAwaySeconds), SentAwayWait = new(SentAwaySeconds);
-    public readonly List<GameObject> CurrentPossibleUIObjects = new();
+    public readonly List<GameObject> CurrentPossibleUIObjects = new(4);
     private readonly WaitForSeconds _retry = new(1f);
     private readonly WaitForSeconds _refreshDelay = new(0.5f);
+    // The cycle's wait differs every pass: one wait set again each time, rather than a new one a pass.
+    private ReusableWait? _cycleWait;
 
     protected override void Awake() => instance = SingleInstance.Claim(instance, this);
 
@@ -65,8 +68,9 @@ public sealed class BoostObjectsInstantaite : Component
                     Drop(LevelInPlace()!);
                 }
             }
-            StartCoroutine(ChangeRVUIButtonsRoutine());
-            yield return new WaitForSeconds(RandomRange.Float(MinCycleSeconds, MaxCycleSeconds));
+            StartDelayed(_refreshDelay, static c => ((BoostObjectsInstantaite)c).ChangeRVUIButtons());
+            _cycleWait ??= new ReusableWait(World.Clock);
+            yield return _cycleWait.For(RandomRange.Float(MinCycleSeconds, MaxCycleSeconds));
         }
     }
 
@@ -77,11 +81,16 @@ public sealed class BoostObjectsInstantaite : Component
     public IEnumerator<object?> ChangeRVUIButtonsRoutine()
     {
         yield return _refreshDelay;
+        ChangeRVUIButtons();
+    }
+
+    private void ChangeRVUIButtons()
+    {
         var button = UIManager.instance.InfinitePowerPanelOpenButton;
         button?.SetActive(false);
         CurrentPossibleUIObjects.Clear();
         if (!InfinitePowerRewardedManager.Active && button != null) CurrentPossibleUIObjects.Add(button);
-        if (CurrentPossibleUIObjects.Count == 0) yield break;
+        if (CurrentPossibleUIObjects.Count == 0) return;
         int pick = RandomRange.Int(0, CurrentPossibleUIObjects.Count);
         CurrentPossibleUIObjects[pick].SetActive(true);
         CurrentPossibleUIObjects.RemoveAt(pick);

@@ -169,8 +169,8 @@ public static class PlayScene
         pools.Prestock(MoneyTemplates.Container, counts.MoneyContainers);
         pools.Prestock(MoneyTemplates.PlusMoneyText, counts.PlusMoneyTexts);
         pools.Prestock(InfinitePowerPickUp.Template, counts.BoostPickUps);
-        world.Tweens.Prestock(counts.Tweens);
-        world.Routines.Prestock(counts.DelayedSteps, counts.EveryFrameSteps);
+        world.Tweens.Reserve(counts.Tweens);
+        world.Routines.Reserve(counts.DelayedSteps, counts.EveryFrameSteps);
     }
 
     /// <summary>The race's slots are the spots of its layout, where the arena is built.</summary>

@@ -20,10 +20,10 @@ public sealed class PrestockData : ICheckedData
     public int PlusMoneyTexts { get; set; } = 4;
     /// <summary>Boost pick-ups: one lies in the level at a time.</summary>
     public int BoostPickUps { get; set; } = 1;
-    /// <summary>Tweens, delayed steps and every-frame steps running at once (ten minutes of play peak at about 55 of each kind together).</summary>
+    /// <summary>Tweens, delayed steps (one wait then a call) and every-frame steps made before play: ten minutes of play peak at about 55 of each kind together.</summary>
     public int Tweens { get; set; } = 128;
-    public int DelayedSteps { get; set; } = 128;
-    public int EveryFrameSteps { get; set; } = 32;
+    public int DelayedSteps { get; set; } = 256;
+    public int EveryFrameSteps { get; set; } = 64;
 
     public string? Fault() => LayoutChecks.First(
         CubesPerColour >= 0 ? null : "'cubesPerColour' must be 0 or more",

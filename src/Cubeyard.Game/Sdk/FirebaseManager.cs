@@ -6,8 +6,8 @@ using Cubeyard.Platform.Services;
 namespace Cubeyard.Game.Sdk;
 
 /// <summary>
-/// Starts remote settings once per launch: checks the service, registers the defaults (on a worker thread), fetches
-/// and activates, copies the pacing values into <see cref="RemoteConfigValues"/> and raises the one-shot
+/// Starts remote settings once per launch: checks the service, registers the defaults, fetches and activates (on a
+/// worker thread), copies the pacing values into <see cref="RemoteConfigValues"/> and raises the one-shot
 /// <see cref="OnRemoteConfigValuesReceived"/> on the main thread. Every failure on the way is logged and leaves the
 /// built-in values in place. The main thread takes over from the worker at a fixed moment of play, so a run replays
 /// alike however fast the worker is.
@@ -25,8 +25,9 @@ public sealed class FirebaseManager : Component
     private TavrelSDKSettings? _settings;
     private RemoteSettingsService _remote = null!;
     private MainThreadQueue _mainThread = null!;
-    private volatile bool _defaultsRegistered;
     private volatile bool _dependenciesAvailable;
+    private volatile bool _fetchDone, _fetchSucceeded;
+    private Action? _deliverFetched;
 
     /// <summary>The worker-thread part of the start (dependency check and defaults).</summary>
     private Task _initialisation = Task.CompletedTask;
@@ -36,6 +37,7 @@ public sealed class FirebaseManager : Component
         _settings = TavrelSDKSettings.Load();
         _remote = World.Services.RemoteSettings;
         _mainThread = World.Services.MainThread;
+        _deliverFetched = () => OnFetched(_fetchSucceeded);
         if (_settings == null) Log.Error("remote settings: the SDK settings are missing; remote settings stay off");
         if (_settings is { Firebase: true })
         {
@@ -81,13 +83,26 @@ public sealed class FirebaseManager : Component
         }
     }
 
+    /// <summary>
+    /// On a worker thread: with the defaults in place, the fetch itself (reading, activating and keeping the values
+    /// is file work that would stall the frame of the hand-over); the values are handed on at the hand-over.
+    /// </summary>
     private void AfterDefaults(Task registered)
     {
-        if (registered.IsFaulted) Log.Error($"remote settings: registering the defaults failed ({Reason(registered.Exception!)}); the built-in values stay");
-        else _defaultsRegistered = true;
+        if (registered.IsFaulted)
+        {
+            Log.Error($"remote settings: registering the defaults failed ({Reason(registered.Exception!)}); the built-in values stay");
+            return;
+        }
+        try
+        {
+            _fetchSucceeded = _remote.FetchAndActivateNow();
+            _fetchDone = true;
+        }
+        catch (Exception e) { Log.Error($"remote settings: the fetch failed ({Reason(e)}); the built-in values stay"); }
     }
 
-    /// <summary>On the main thread: once the worker step is done, the fetch (only when the defaults are in place).</summary>
+    /// <summary>On the main thread: once the worker step is done, the fetched values (only when the defaults were in place).</summary>
     private void HandOver()
     {
         if (!this) return;
@@ -106,9 +121,8 @@ public sealed class FirebaseManager : Component
         }
         // App analytics share the dependency check: the client starts on the main thread once it passed.
         if (_dependenciesAvailable) World.Services.Firebase.Initialise();
-        if (!_defaultsRegistered) return;
-        try { _remote.FetchAndActivate(OnFetched); }
-        catch (Exception e) { Log.Error($"remote settings: the fetch failed ({Reason(e)}); the built-in values stay"); }
+        // The outcome reaches the game a frame later, as the service's own answer to a fetch does.
+        if (_fetchDone) _mainThread.Post(_deliverFetched!);
     }
 
     /// <summary>Whatever the fetch's outcome: the client answers with the values activated last, or the defaults.</summary>

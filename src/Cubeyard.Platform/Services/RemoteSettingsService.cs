@@ -56,9 +56,19 @@ public sealed class RemoteSettingsService
     public void FetchAndActivate(Action<bool> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
+        bool succeeded = FetchAndActivateNow();
+        _mainThread.Post(() => callback(succeeded));
+    }
+
+    /// <summary>
+    /// Fetches and, when the fetch succeeds, activates and keeps the values, on the calling thread; true when new
+    /// values are active. Reading and keeping the values is file work, so a caller may run it on a worker.
+    /// </summary>
+    public bool FetchAndActivateNow()
+    {
         bool succeeded = FetchNow() && Activate();
         if (succeeded) KeepActivated();
-        _mainThread.Post(() => callback(succeeded));
+        return succeeded;
     }
 
     /// <summary>Adds (or replaces) default values, read when no fetched value is active for a key.</summary>

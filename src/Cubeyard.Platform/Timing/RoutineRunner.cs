@@ -57,18 +57,23 @@ public sealed class RoutineRunner
     }
 
     /// <summary>
-    /// Makes handles ahead of play for <paramref name="delayed"/> delayed and <paramref name="everyFrame"/> every-frame
-    /// steps running at once, and room to run them, so the busiest moment of play makes none.
+    /// Stocks the pools with handles for <paramref name="delayed"/> delayed and <paramref name="everyFrame"/>
+    /// every-frame steps, and the running list with room for them: a busy moment of play that runs more steps at
+    /// once than ever before then grows nothing.
     /// </summary>
-    public void Prestock(int delayed, int everyFrame)
+    public void Reserve(int delayed, int everyFrame)
     {
         while (_freeSteps.Count < delayed) _freeSteps.Push(Stocked(new DelayedStep()));
         while (_freeFrameSteps.Count < everyFrame) _freeFrameSteps.Push(Stocked(new FrameStep()));
-        _running.EnsureCapacity(_running.Count + delayed + everyFrame);
+        _running.EnsureCapacity(_running.Count + Math.Max(delayed, 0) + Math.Max(everyFrame, 0));
     }
 
     /// <summary>Handles waiting in the pools for the next delayed or every-frame step.</summary>
     public int FreeCount => _freeSteps.Count + _freeFrameSteps.Count;
+
+    /// <summary>A pooled handle not running yet; it gets its host when it is handed out.</summary>
+    private static Routine Spare<TBody>(TBody body) where TBody : IEnumerator<object?>, IPooledBody =>
+        new(null!, body) { Pooled = body, IsRunning = false };
 
     private void Run<TBody>(Routine routine, Component host, TBody body) where TBody : IEnumerator<object?>, IPooledBody
     {

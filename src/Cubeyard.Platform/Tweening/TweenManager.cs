@@ -54,11 +54,14 @@ public sealed class TweenManager
         if (_liveCount > 0) Kill(target, false);
     }
 
-    /// <summary>Makes <paramref name="count"/> tweens ahead of play, and room to run them at once, so the busiest moment of play makes none.</summary>
-    public void Prestock(int count)
+    /// <summary>
+    /// Makes room for <paramref name="spare"/> tweens on top of those running now (their storage and the list's
+    /// room), so a burst of that many, started later, grows nothing on its frame.
+    /// </summary>
+    public void Reserve(int spare)
     {
-        while (_pool.Count < count) _pool.Push(new TweenCore { Manager = this });
-        _active.EnsureCapacity(count);
+        for (int n = _pool.Count; n < spare; n++) _pool.Push(new TweenCore { Manager = this });
+        _active.EnsureCapacity(_active.Count + spare);
     }
 
     /// <summary>A new tween, already counted as playing; the caller fills in what it drives.</summary>

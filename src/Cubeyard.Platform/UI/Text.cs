@@ -9,16 +9,40 @@ public sealed class Text : Graphic
 
     public Text() => Color = DarkText;
 
-    public string Value { get; set; } = "";
+    private string _value = "";
+    // Further pieces drawn straight after the value on its line; null for a plain text.
+    private string? _second, _third;
+
+    /// <summary>The whole text as read; a text set by <see cref="SetPieces"/> joins its pieces when read.</summary>
+    public string Value
+    {
+        get => _second == null && _third == null ? _value : string.Concat(_value, _second, _third);
+        set
+        {
+            _value = value ?? "";
+            _second = _third = null;
+        }
+    }
     /// <summary>Text height in virtual pixels before scale.</summary>
     public float FontSize { get; set; } = 48f;
     public bool Bold { get; set; }
     public TextAlign Align { get; set; } = TextAlign.Center;
 
+    /// <summary>
+    /// Shows three strings as one line ("12", "/", "150"): a counter whose parts change apart shows made-once
+    /// strings without a joined string made for every change.
+    /// </summary>
+    public void SetPieces(string first, string second, string third)
+    {
+        _value = first ?? "";
+        _second = second;
+        _third = third;
+    }
+
     internal override void AppendTo(List<UiDrawCommand> output, in UiRect rect, in UiFrame frame)
     {
         var color = DrawnColor(frame.Alpha);
-        if (color.A <= 0f || string.IsNullOrEmpty(Value)) return;
+        if (color.A <= 0f || (_value.Length == 0 && string.IsNullOrEmpty(_second) && string.IsNullOrEmpty(_third))) return;
         output.Add(new UiDrawCommand
         {
             Shape = UiShape.Text,
@@ -28,7 +52,9 @@ public sealed class Text : Graphic
             Height = rect.Height,
             Color = color,
             Fill = 1f,
-            Text = Value,
+            Text = _value,
+            Text2 = _second,
+            Text3 = _third,
             // A popping counter grows its digits with its rectangle.
             FontSize = FontSize * frame.Space.UniformScale,
             Bold = Bold,

@@ -23,6 +23,8 @@ public struct UiDrawCommand
     /// <summary>Draw a soft drop shadow under the shape (panels).</summary>
     public bool Shadow;
     public string? Text;
+    /// <summary>Pieces drawn straight after <see cref="Text"/> on its line, as if joined to it (null: none).</summary>
+    public string? Text2, Text3;
     /// <summary>Text height in virtual pixels.</summary>
     public float FontSize;
     public bool Bold;

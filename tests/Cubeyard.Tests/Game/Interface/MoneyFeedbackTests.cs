@@ -130,6 +130,22 @@ public class MoneyFeedbackTests
         }
     }
 
+    [Fact]
+    public void The_first_coin_burst_of_a_session_grows_no_tween_storage()
+    {
+        using var play = OnLevel(1);
+        play.Seconds(2f); // past the level's start-up steps
+        var pile = MoneyCollectAnim.instance.pileOfCoins!;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        UIManager.instance.CountCoins();
+        play.Seconds(MoneyCollectAnim.ResetSeconds + 0.1f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Fifty tweens grown on the claiming frame came to about 12 KB; the few bytes left are steps the session
+        // uses for the first time.
+        Assert.True(bytes < 1024, $"{bytes} B");
+        Assert.False(pile.GameObject.ActiveSelf);
+    }
+
     /// <summary>Seconds a picked-up bill takes to reach the counter, stepping at <paramref name="fps"/>.</summary>
     private static float FlightSeconds(float fps, Vector3 from)
     {

@@ -39,6 +39,8 @@ public class ShopHudTests
     [InlineData(75, 150, 50f, "75/150")]
     [InlineData(300, 150, 100f, "300/150")]
     [InlineData(12, 0, 0f, "12/0")]
+    [InlineData(1234, 2000, 61.7f, "1234/2000")]
+    [InlineData(5000, 4500, 100f, "5000/4500")] // past the kept digits: formatted when shown
     public void The_capacity_bar_shows_the_carried_share_and_the_unclamped_count(int carried, int capacity, float bar, string text)
     {
         using var play = new Play();
@@ -46,7 +48,7 @@ public class ShopHudTests
         PlayerManager.instance.CollectedCubeCount = carried;
         PlayerManager.instance.PlayerCapacity = capacity;
         Ui.AdjustCapacitySlider();
-        Assert.Equal(bar, Ui.CapacitySlider!.Value);
+        Assert.Equal(bar, Ui.CapacitySlider!.Value, 0.05f);
         Assert.Equal(text, Ui.CapacitySliderText!.Value);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cubeyard.Game.Interface;
 using Cubeyard.Game.Play;
+using Cubeyard.Platform.Physics;
 using Cubeyard.Platform.Scenes;
 using Xunit;
 
@@ -50,9 +51,11 @@ public class PlayAllocationTests
         Assert.Equal(48, PlayerManager.instance.CollectedCubeCount);
         Assert.Equal("48/150", text.Value);
 
-        // A capacity upgrade redraws the bar at once (its frame writes the purchase anyway) ...
+        // A capacity upgrade redraws the bar at once, making no text for it ...
+        long before = GC.GetAllocatedBytesForCurrentThread();
         PlayerManager.instance.PlayerCapacity = 400;
         UIManager.instance.AdjustCapacitySlider();
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal("48/400", text.Value);
         // ... and collecting on costs nothing still.
         Assert.Equal(0L, Collect(play, cubes, 48, 64));
@@ -100,5 +103,36 @@ public class PlayAllocationTests
         vehicle.StartSmashRoutine(0.05f);
         play.Frames(4);
         Assert.Equal(1, vehicle.LastOpenedSmashedVehicleIndex);
+    }
+
+    [Fact]
+    public void A_vehicle_made_ahead_starts_in_play_without_allocating_and_knows_its_stage_boxes()
+    {
+        using var play = Play.Started(frames: 10);
+        play.Seconds(2f); // past the level's start-up steps
+        GameObject MadeAhead()
+        {
+            var go = new GameObject("vehicle");
+            go.SetActive(false);
+            go.AddComponent<BoxCollider>().Size = new Vector3(2f, 1f, 4f);
+            go.AddComponent<BoxCollider>();
+            go.AddComponent<Vehicle>();
+            play.World.Add(go);
+            return go;
+        }
+        MadeAhead().SetActive(true); // the first of its kind wakes the type's bookkeeping
+        play.Frames(2);
+        var vehicle = MadeAhead();
+        play.Frames(1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        vehicle.SetActive(true);
+        play.Frames(1);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        var v = vehicle.GetComponent<Vehicle>()!;
+        Assert.Equal(0L, bytes);
+        Assert.Equal(2, v.boxcolliders.Count);
+        Assert.Equal(new Vector3(2f * Vehicle.ColliderFactors[3], 1f, 4f * Vehicle.ColliderFactors[3]), v.BoxColliderScalesPerSmash[3]);
     }
 }

@@ -146,6 +146,20 @@ public sealed class BoostSpawnerTests
     }
 
     [Fact]
+    public void The_spawners_cycles_and_button_refreshes_allocate_nothing()
+    {
+        using var play = AtLevel(5); // a bonus level: cycles without drops
+        OnTheLot(play);
+        play.Seconds(6f); // past the level's start-up steps
+        HudButton.SetActive(false);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        play.Seconds(55f); // a cycle (40 to 50 s) and its button refresh half a second in
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(HudButton.ActiveSelf, "refreshed at the next cycle");
+        Assert.Equal(0L, bytes);
+    }
+
+    [Fact]
     public void While_the_boost_runs_no_pick_up_falls_and_the_hud_button_is_hidden()
     {
         using var play = AtLevel(2);

@@ -187,4 +187,31 @@ public class ShopPurchaseTests
         play.Seconds(0.5f);
         Assert.Equal(rest, trunk.LocalScale);
     }
+
+    [Fact]
+    public void Upgrade_pops_in_quick_succession_settle_every_part_at_rest_and_allocate_nothing_once_warm()
+    {
+        using var play = Shop.Opened(s => s.SetInt("CapacityTierUpgradeLevel", 2));
+        play.Seconds(2f); // past the level's start-up steps
+        var ui = UIManager.instance;
+        var trunk = PlayerManager.instance.CapacityTrunks[0].Transform;
+        var tyre = PlayerManager.instance.WheelsParents[0].GetChild(0).GetChild(0);
+        var (trunkRest, tyreRest) = (trunk.LocalScale, tyre.LocalScale);
+        long Pops()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            ui.StartSpeedUpgradeAnimationRoutine();
+            ui.StartCapacityUpgradeAnimationRoutine();
+            play.Frames(3);
+            ui.StartSpeedUpgradeAnimationRoutine(); // a second pop before the first settles
+            play.Frames(3);
+            Assert.True(tyre.LocalScale.X > tyreRest.X && trunk.LocalScale.X > trunkRest.X);
+            play.Seconds(0.5f);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Pops();
+        Assert.Equal((trunkRest, tyreRest), (trunk.LocalScale, tyre.LocalScale));
+        Assert.Equal(0L, Pops());
+        Assert.Equal((trunkRest, tyreRest), (trunk.LocalScale, tyre.LocalScale));
+    }
 }

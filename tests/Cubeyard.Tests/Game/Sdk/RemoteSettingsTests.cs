@@ -88,6 +88,22 @@ public sealed class RemoteSettingsTests : IDisposable
         Assert.Equal((12.0, 2L, 40.0, 33.5, false, true), Values());
     }
 
+    [Fact]
+    public void The_fetch_reads_and_keeps_the_values_off_the_frame_the_main_thread_takes_them_on()
+    {
+        Remote("""{ "int_grace_time": 12, "cooldown_after_RVs": 33.5, "int_in_stage": true }""");
+        using var run = new SdkRun(OwnPacing, SdkRun.Instant(), _folder.Path);
+        run.Seconds((float)FirebaseManager.HandOverSeconds - 0.1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run.Seconds(0.15f);
+        run.Frames(2);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((12.0, 2L, 40.0, 33.5, false, true), Values());
+        Assert.True(File.Exists(_folder.File(RemoteSettingsService.ActivatedFileName)));
+        // Parsing, activating and writing the values on the frame came to about 27 KB.
+        Assert.True(bytes < 2048, $"{bytes} B");
+    }
+
     [Theory]
     [InlineData("int_grace_time", "-5")]
     [InlineData("int_grace_time", "\"soon\"")]

@@ -128,6 +128,37 @@ public class EventFrameAllocationTests
         Assert.Equal(75 * crushers.Length, crushers.Sum(c => c.Crushes) - crushesBefore);
     }
 
+    private static void Burst(Beeper host, int delayed, int everyFrame)
+    {
+        for (int i = 0; i < delayed; i++) host.StartDelayed(Tenth, static c => ((Beeper)c).Ran++);
+        for (int i = 0; i < everyFrame; i++) host.StartEveryFrame(static c => ((Beeper)c).Ran < 40);
+    }
+
+    [Fact]
+    public void Steps_stocked_ahead_serve_a_first_burst_without_allocating_and_act_as_fresh_ones()
+    {
+        using var world = Worlds.New();
+        var host = GameObject.Create(world, "cube", Vector3.Zero).AddComponent<Beeper>();
+        host.Enabled = false;
+        // One of each first, so the callbacks' delegates are made before the count.
+        Burst(host, 1, 1);
+        world.Seconds(0.2f);
+        host.Ran = 0;
+        world.Routines.Reserve(delayed: 40, everyFrame: 20);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        // More steps at once than the world has ever run: the burst a crush or a grinder visit makes.
+        Burst(host, 40, 20);
+        world.Frames(1);
+        int ranAfterAFrame = host.Ran;
+        world.Seconds(0.1f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, ranAfterAFrame);
+        Assert.Equal(0L, bytes);
+        Assert.Equal(40, host.Ran);
+        world.Frames(2);
+        Assert.True(world.Routines.FreeCount >= 60, "every handle went back");
+    }
+
     [Fact]
     public void A_destroyed_trail_hands_its_ring_to_the_next_trail_which_starts_empty()
     {

@@ -67,8 +67,8 @@ public class PrestockAllocationTests
     public void Tweens_and_pooled_steps_made_ahead_serve_the_busiest_moment_without_making_any()
     {
         using var world = Worlds.New();
-        world.Tweens.Prestock(64);
-        world.Routines.Prestock(64, 64);
+        world.Tweens.Reserve(64);
+        world.Routines.Reserve(64, 64);
         var hosts = new Ticker[50];
         for (int i = 0; i < hosts.Length; i++) hosts[i] = world.Add(new GameObject("Host")).AddComponent<Ticker>();
         // Each kind once, so the measured frame runs nothing for the first time.

@@ -36,6 +36,33 @@ public class RoutineTests
         Assert.Equal(2, marks.Count);
     }
 
+    private static IEnumerator<object?> Waits(List<int> frames, Func<object> wait)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            yield return wait();
+            frames.Add(Time.FrameCount);
+        }
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0.31f)]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    public void A_reused_wait_resumes_on_the_frames_a_fresh_wait_of_that_length_does(float seconds)
+    {
+        using var world = Worlds.New();
+        var host = world.Add(new GameObject("H")).AddComponent<Host>();
+        var reused = new ReusableWait(world.Clock);
+        List<int> fresh = new(), again = new();
+        host.StartCoroutine(Waits(fresh, () => new WaitForSeconds(seconds)));
+        host.StartCoroutine(Waits(again, () => reused.For(seconds)));
+        world.Seconds(2f);
+        Assert.Equal(3, fresh.Count);
+        Assert.Equal(fresh, again);
+    }
+
     [Fact]
     public void Waits_do_not_carry_overshoot()
     {

@@ -108,6 +108,29 @@ public class DrawCommandTests
     }
 
     [Fact]
+    public void A_text_in_pieces_draws_them_as_one_line_and_a_plain_value_set_after_replaces_them()
+    {
+        using var world = Worlds.New();
+        var canvas = Canvas.Create(world, "hud");
+        var bar = Rect(canvas.Transform, "capacity", new(300, 80)).GameObject.AddComponent<Text>();
+
+        bar.SetPieces("12", "/", "150");
+        var c = Assert.Single(Collect(world));
+        Assert.Equal(("12", "/", "150"), (c.Text, c.Text2, c.Text3));
+        Assert.Equal("12/150", bar.Value);
+
+        bar.Value = "full";
+        c = Assert.Single(Collect(world));
+        Assert.Equal(("full", (string?)null, (string?)null), (c.Text, c.Text2, c.Text3));
+        Assert.Equal("full", bar.Value);
+
+        // Empty first piece: still drawn for the others.
+        bar.SetPieces("", "/", "150");
+        c = Assert.Single(Collect(world));
+        Assert.Equal(("", "/", "150"), (c.Text, c.Text2, c.Text3));
+    }
+
+    [Fact]
     public void Collecting_and_dispatching_touches_allocate_nothing_once_warmed_up()
     {
         using var world = Worlds.New();
