@@ -118,6 +118,15 @@ public sealed class PhysicsWorld
         return found;
     }
 
+    /// <summary>Keeps room for <paramref name="more"/> colliders beside those registered, so their coming in grows no table.</summary>
+    internal void KeepRoom(int more)
+    {
+        if (more <= 0) return;
+        int colliders = _colliders.Count + more;
+        if (_colliders.Capacity < colliders) _colliders.Capacity = colliders;
+        _pairSearch.KeepRoom(colliders);
+    }
+
     internal void Register(Collider c)
     {
         if (c.IsRegistered) return;

@@ -13,6 +13,8 @@ namespace Cubeyard.Platform.Physics;
 /// </summary>
 internal sealed class TriggerPairSearch
 {
+    /// <summary>Cells a collider is reckoned to stand in when room is kept ahead (most stand in one to four).</summary>
+    private const int EntriesKeptPerCollider = 4;
     private const int TriggerFlag = 1, InCellsFlag = 2, OversizeFlag = 4;
     /// <summary>A slot's seen version when it must be taken down again.</summary>
     private const int Stale = int.MinValue;
@@ -74,6 +76,24 @@ internal sealed class TriggerPairSearch
         SearchFromOversize(grid);
         Deliver(triggers);
         _colliders = null!;
+    }
+
+    /// <summary>
+    /// Makes the tables big enough for <paramref name="colliders"/> colliders standing at once, each in a few cells,
+    /// so colliders made ahead of play grow nothing when they come in.
+    /// </summary>
+    public void KeepRoom(int colliders)
+    {
+        if (_slots.Length < colliders)
+        {
+            Array.Resize(ref _slots, Grow(_slots.Length, colliders));
+            Array.Resize(ref _shapes, _slots.Length);
+        }
+        int entries = colliders * EntriesKeptPerCollider;
+        if (_entries.Length < entries) _entries = new Entry[Grow(_entries.Length, entries)];
+        int cells = SideFor(entries) * SideFor(entries);
+        if (_cellStart.Length < cells + 1) _cellStart = new int[cells + 1];
+        _found.KeepRoom(_slots.Length);
     }
 
     /// <summary>A collider took slot <paramref name="i"/> (the end of the list).</summary>
@@ -148,10 +168,8 @@ internal sealed class TriggerPairSearch
     {
         // A square of cells wrapped over the level, about one cell per entry; cells that land on the same square
         // are told apart by their coordinates.
-        int shift = 3;
-        while ((1 << (2 * shift)) < entryCount && shift < 10) shift++;
-        _sideShift = shift;
-        _side = 1 << shift;
+        _sideShift = ShiftFor(entryCount);
+        _side = 1 << _sideShift;
         int cells = _side * _side;
         if (_cellStart.Length < cells + 1) _cellStart = new int[cells + 1];
         if (_entries.Length < entryCount) _entries = new Entry[Grow(_entries.Length, entryCount)];
@@ -283,6 +301,15 @@ internal sealed class TriggerPairSearch
     }
 
     private int CellOf(int x, int z) => ((x & (_side - 1)) << _sideShift) | (z & (_side - 1));
+
+    private static int ShiftFor(int entryCount)
+    {
+        int shift = 3;
+        while ((1 << (2 * shift)) < entryCount && shift < 10) shift++;
+        return shift;
+    }
+
+    private static int SideFor(int entryCount) => 1 << ShiftFor(entryCount);
 
     private static int Grow(int have, int need)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cubeyard.Platform.Effects;
+using Cubeyard.Platform.Physics;
 using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.Timing;
@@ -57,6 +58,55 @@ public class PrestockAllocationTests
         Assert.Equal(2, ticker.LateTicks);
         Assert.True(ticker.FixedTicks >= 1);
         Assert.Equal(32, arena.Transform.GetChild(0).GameObject.GetComponent<Trail>()!.Capacity);
+    }
+
+    /// <summary>Counts the triggers its body enters.</summary>
+    private sealed class Entered : Component
+    {
+        public int Count;
+        protected internal override void OnTriggerEnter(Collider other) => Count++;
+    }
+
+    /// <summary>An arena of trigger pads, ten a row, two units apart.</summary>
+    private static Template Pads(int pads) => new("Pads", () =>
+    {
+        var root = new GameObject("Pads");
+        for (int i = 0; i < pads; i++)
+        {
+            var pad = new GameObject("Pad");
+            pad.Transform.LocalPosition = new Vector3(i % 10 * 2f, 0f, i / 10 * 2f);
+            pad.AddComponent(new BoxCollider { Size = new Vector3(0.8f, 1f, 0.8f), IsTrigger = true });
+            pad.Transform.SetParent(root.Transform, false);
+        }
+        return root;
+    });
+
+    [Fact]
+    public void An_instance_made_ahead_with_more_colliders_than_ever_stood_comes_in_and_meets_its_triggers_without_growing_a_table()
+    {
+        using var world = Worlds.New();
+        var template = Pads(300);
+        world.Pools.Prestock(template, 1);
+        // The player's vehicle stands before, and the physics' tables have grown to a small lot of 31 colliders.
+        var rover = world.Add(new GameObject("Rover"));
+        rover.Transform.Position = new Vector3(9f, 0f, 9f);
+        rover.AddComponent(new Rigidbody { UseGravity = false });
+        rover.AddComponent(new BoxCollider { Size = new Vector3(1.5f, 1f, 1.5f) });
+        var entered = rover.AddComponent<Entered>();
+        // A small lot it has met and left: its trigger pairs have been found and ended once.
+        var lot = world.Instantiate(Pads(30), new Vector3(0f, 0f, 6f), Quaternion.Identity);
+        world.Frames(2);
+        world.Destroy(lot);
+        world.Frames(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        world.Frames(3);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(301, world.Physics.ColliderCount);
+        Assert.Equal(8, entered.Count);
     }
 
     private static readonly WaitForSeconds Half = new(0.5f);
