@@ -13,7 +13,7 @@ namespace Cubeyard.Platform.Physics;
 /// </summary>
 internal sealed class TriggerPairSearch
 {
-    /// <summary>Cells a collider is reckoned to stand in when room is kept ahead (most stand in one to four).</summary>
+    /// <summary>Cells a collider is reckoned to stand in when room is kept ahead: the most one smaller than a cell can.</summary>
     private const int EntriesKeptPerCollider = 4;
     private const int TriggerFlag = 1, InCellsFlag = 2, OversizeFlag = 4;
     /// <summary>A slot's seen version when it must be taken down again.</summary>
@@ -84,13 +84,14 @@ internal sealed class TriggerPairSearch
     /// </summary>
     public void KeepRoom(int colliders)
     {
+        // Exact sizes: this is room for what may come, so it is not rounded up as growth in play is.
         if (_slots.Length < colliders)
         {
-            Array.Resize(ref _slots, Grow(_slots.Length, colliders));
-            Array.Resize(ref _shapes, _slots.Length);
+            Array.Resize(ref _slots, colliders);
+            Array.Resize(ref _shapes, colliders);
         }
         int entries = colliders * EntriesKeptPerCollider;
-        if (_entries.Length < entries) _entries = new Entry[Grow(_entries.Length, entries)];
+        if (_entries.Length < entries) _entries = new Entry[entries];
         int cells = SideFor(entries) * SideFor(entries);
         if (_cellStart.Length < cells + 1) _cellStart = new int[cells + 1];
         _found.KeepRoom(_slots.Length);
