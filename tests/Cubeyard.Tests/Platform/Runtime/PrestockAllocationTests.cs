@@ -109,6 +109,42 @@ public class PrestockAllocationTests
         Assert.Equal(8, entered.Count);
     }
 
+    private static Template Sparks() => new("Sparks", () =>
+    {
+        var go = new GameObject("Sparks");
+        go.AddComponent(new ParticleEffect { Capacity = 64, BurstCount = 20, PlayOnEnable = true });
+        return go;
+    });
+
+    [Fact]
+    public void A_particle_effect_made_ahead_wakes_with_its_particle_array_and_bursts_as_one_built_in_play()
+    {
+        using var world = Worlds.New();
+        var parent = world.Add(new GameObject("Level")).Transform;
+        parent.ReserveChildren(3);
+        var template = Sparks();
+        world.Pools.Prestock(template, 2);
+        // One plays first, so the measured frames run nothing for the first time.
+        world.Instantiate(template, Vector3.Zero, Quaternion.Identity, parent);
+        world.Frames(2);
+        long generator = GC.GetAllocatedBytesForCurrentThread();
+        GC.KeepAlive(new Cubeyard.Platform.Randomness.Rng(1));
+        generator = GC.GetAllocatedBytesForCurrentThread() - generator;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var ahead = world.Instantiate(template, Vector3.Zero, Quaternion.Identity, parent).GetComponent<ParticleEffect>()!;
+        world.Frames(2);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var built = world.Instantiate(template, Vector3.Zero, Quaternion.Identity, parent).GetComponent<ParticleEffect>()!;
+        world.Frames(2);
+
+        // Only its random numbers are made as it wakes, seeded in waking order as every effect's are.
+        Assert.Equal(generator, bytes);
+        Assert.Equal(20, ahead.Count);
+        Assert.Equal(built.Count, ahead.Count);
+        Assert.Equal(built.Capacity, ahead.Capacity);
+    }
+
     private static readonly WaitForSeconds Half = new(0.5f);
     private static readonly Action<Component> Mark = static c => ((Ticker)c).Ticks += 1000;
     private static readonly Func<Component, bool> TenFrames = static c => ++((Ticker)c).LateTicks < 10;
