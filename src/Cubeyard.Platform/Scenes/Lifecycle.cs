@@ -113,6 +113,8 @@ public sealed class Lifecycle
         _sleeping++;
         _all.EnsureCapacity(_all.Count + _sleeping);
         MakeRoom(c, 1);
+        // What its waking would make is made now, while the scene is built.
+        if (c is Effects.ParticleEffect effect) effect.MakeAhead();
     }
 
     internal void Deactivate(Component c)

@@ -145,6 +145,38 @@ public class PrestockAllocationTests
         Assert.Equal(built.Capacity, ahead.Capacity);
     }
 
+    private static (GameObject Stage, ParticleEffect Effect) AsleepSparks(World world)
+    {
+        var stage = new GameObject("Stage", active: false);
+        var sparks = new GameObject("Sparks");
+        var effect = sparks.AddComponent(new ParticleEffect { Capacity = 64, BurstCount = 20, PlayOnEnable = true });
+        sparks.Transform.SetParent(stage.Transform, false);
+        world.Add(stage);
+        return (stage, effect);
+    }
+
+    [Fact]
+    public void A_particle_effect_built_asleep_with_the_scene_wakes_in_play_with_its_particle_array()
+    {
+        using var world = Worlds.New();
+        // Built with the scene under objects switched off, as a vehicle's crush-stage sparks are; one shows first.
+        var (shown, _) = AsleepSparks(world);
+        var (stage, effect) = AsleepSparks(world);
+        shown.SetActive(true);
+        world.Frames(2);
+        long generator = GC.GetAllocatedBytesForCurrentThread();
+        GC.KeepAlive(new Cubeyard.Platform.Randomness.Rng(1));
+        generator = GC.GetAllocatedBytesForCurrentThread() - generator;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        stage.SetActive(true);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        world.Frames(1);
+
+        Assert.Equal(generator, bytes);
+        Assert.Equal(20, effect.Count);
+    }
+
     private static readonly WaitForSeconds Half = new(0.5f);
     private static readonly Action<Component> Mark = static c => ((Ticker)c).Ticks += 1000;
     private static readonly Func<Component, bool> TenFrames = static c => ++((Ticker)c).LateTicks < 10;
