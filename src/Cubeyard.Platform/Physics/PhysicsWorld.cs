@@ -121,10 +121,7 @@ public sealed class PhysicsWorld
     /// <summary>Keeps room for <paramref name="more"/> colliders beside those registered, so their coming in grows no table.</summary>
     internal void KeepRoom(int more)
     {
-        if (more <= 0) return;
-        int colliders = _colliders.Count + more;
-        if (_colliders.Capacity < colliders) _colliders.Capacity = colliders;
-        _pairSearch.KeepRoom(colliders);
+        if (more > 0) _pairSearch.KeepRoom(_colliders.Capacity = Math.Max(_colliders.Capacity, _colliders.Count + more));
     }
 
     internal void Register(Collider c)

@@ -13,8 +13,6 @@ namespace Cubeyard.Platform.Physics;
 /// </summary>
 internal sealed class TriggerPairSearch
 {
-    /// <summary>Cells a collider is reckoned to stand in when room is kept ahead: the most one smaller than a cell can.</summary>
-    private const int EntriesKeptPerCollider = 4;
     private const int TriggerFlag = 1, InCellsFlag = 2, OversizeFlag = 4;
     /// <summary>A slot's seen version when it must be taken down again.</summary>
     private const int Stale = int.MinValue;
@@ -78,33 +76,20 @@ internal sealed class TriggerPairSearch
         _colliders = null!;
     }
 
-    /// <summary>
-    /// Makes the tables big enough for <paramref name="colliders"/> colliders standing at once, each in a few cells,
-    /// so colliders made ahead of play grow nothing when they come in.
-    /// </summary>
+    /// <summary>Exact room for <paramref name="colliders"/> standing at once, each in up to four cells (the most for one smaller than a cell).</summary>
     public void KeepRoom(int colliders)
     {
-        // Exact sizes: this is room for what may come, so it is not rounded up as growth in play is.
-        if (_slots.Length < colliders)
-        {
-            Array.Resize(ref _slots, colliders);
-            Array.Resize(ref _shapes, colliders);
-        }
-        int entries = colliders * EntriesKeptPerCollider;
+        if (_slots.Length < colliders) ResizeSlots(colliders);
+        int entries = 4 * colliders, cells = 1 << (2 * ShiftFor(entries));
         if (_entries.Length < entries) _entries = new Entry[entries];
-        int cells = SideFor(entries) * SideFor(entries);
         if (_cellStart.Length < cells + 1) _cellStart = new int[cells + 1];
-        _found.KeepRoom(_slots.Length);
+        _found.KeepRoom(colliders);
     }
 
     /// <summary>A collider took slot <paramref name="i"/> (the end of the list).</summary>
     public void Added(int i, Collider c)
     {
-        if (_slots.Length <= i)
-        {
-            Array.Resize(ref _slots, Grow(_slots.Length, i + 1));
-            Array.Resize(ref _shapes, _slots.Length);
-        }
+        if (_slots.Length <= i) ResizeSlots(Grow(_slots.Length, i + 1));
         _slots[i] = new Slot { Transform = c.Transform, SeenVersion = Stale };
     }
 
@@ -169,9 +154,8 @@ internal sealed class TriggerPairSearch
     {
         // A square of cells wrapped over the level, about one cell per entry; cells that land on the same square
         // are told apart by their coordinates.
-        _sideShift = ShiftFor(entryCount);
+        int cells = 1 << (2 * (_sideShift = ShiftFor(entryCount)));
         _side = 1 << _sideShift;
-        int cells = _side * _side;
         if (_cellStart.Length < cells + 1) _cellStart = new int[cells + 1];
         if (_entries.Length < entryCount) _entries = new Entry[Grow(_entries.Length, entryCount)];
         var start = _cellStart.AsSpan(0, cells + 1);
@@ -303,14 +287,9 @@ internal sealed class TriggerPairSearch
 
     private int CellOf(int x, int z) => ((x & (_side - 1)) << _sideShift) | (z & (_side - 1));
 
-    private static int ShiftFor(int entryCount)
-    {
-        int shift = 3;
-        while ((1 << (2 * shift)) < entryCount && shift < 10) shift++;
-        return shift;
-    }
+    private void ResizeSlots(int length) { Array.Resize(ref _slots, length); Array.Resize(ref _shapes, length); }
 
-    private static int SideFor(int entryCount) => 1 << ShiftFor(entryCount);
+    private static int ShiftFor(int entryCount) => Math.Clamp((System.Numerics.BitOperations.Log2((uint)Math.Max(entryCount - 1, 1)) + 2) / 2, 3, 10);
 
     private static int Grow(int have, int need)
     {
