@@ -20,8 +20,8 @@ public sealed class EffectsRegistry
     public TrailBuffers TrailBuffers { get; } = new();
 
     /// <summary>
-    /// Makes room for the effects of an instance built ahead of play, and a point ring for each of its trails, so
-    /// that its first activation in play grows no list and makes no ring.
+    /// Makes room for the effects of an instance built ahead of play, a point ring for each of its trails and the
+    /// particle array of each particle effect, so that its first activation in play grows no list and makes no buffer.
     /// </summary>
     internal void Expect(List<Scenes.Component> components)
     {
@@ -32,7 +32,11 @@ public sealed class EffectsRegistry
                 _aheadTrails++;
                 TrailBuffers.Stock(trail.Capacity);
             }
-            else if (components[i] is ParticleEffect) _aheadParticles++;
+            else if (components[i] is ParticleEffect effect)
+            {
+                _aheadParticles++;
+                effect.MakeAhead();
+            }
         }
         _trails.EnsureCapacity(_trails.Count + _aheadTrails);
         _sampled.EnsureCapacity(_sampled.Count + _aheadTrails);

@@ -74,8 +74,15 @@ public sealed class ParticleEffect : Component
 
     protected internal override void Awake()
     {
-        _particles = new Particle[_capacity];
+        // One made ahead of play already has its array; the seed is still drawn here, in waking order.
+        if (_particles.Length != _capacity) _particles = new Particle[_capacity];
         _random = new Rng(World.Effects.NextSeed());
+    }
+
+    /// <summary>Makes the particle array of an effect built ahead of play, so its first waking in play makes none.</summary>
+    internal void MakeAhead()
+    {
+        if (!Awoken && _particles.Length != _capacity) _particles = new Particle[_capacity];
     }
 
     protected internal override void OnEnable()

@@ -15,6 +15,13 @@ internal sealed class ColliderMarks
         _words[w] |= 1UL << i;
     }
 
+    /// <summary>Room for slots 0 to <paramref name="slots"/> - 1, so marking them grows nothing.</summary>
+    public void KeepRoom(int slots)
+    {
+        int words = (slots + 63) >> 6;
+        if (words > _words.Length) Array.Resize(ref _words, words);
+    }
+
     public void Unmark(int i) => _words[i >> 6] &= ~(1UL << i);
 
     public bool IsMarked(int i) => (_words[i >> 6] & (1UL << i)) != 0;

@@ -29,6 +29,14 @@ internal sealed class FoundPairs
 
     public void Clear() => Count = 0;
 
+    /// <summary>Keeps room for finders among <paramref name="slots"/> collider slots, one pair each to start with.</summary>
+    public void KeepRoom(int slots)
+    {
+        if (_finderStart.Length < slots + 1) _finderStart = new int[slots + 1];
+        if (_found.Length < slots) Array.Resize(ref _found, slots);
+        if (_ordered.Length < slots) _ordered = new Found[slots];
+    }
+
     public void Add(int finder, int other, long rank)
     {
         if (Count == _found.Length) Array.Resize(ref _found, _found.Length * 2);

@@ -120,6 +120,15 @@ public sealed class PhysicsWorld
         return found;
     }
 
+    /// <summary>Keeps room for <paramref name="more"/> colliders beside those registered, so their coming in grows no table.</summary>
+    internal void KeepRoom(int more)
+    {
+        if (more <= 0) return;
+        int room = _colliders.Capacity = Math.Max(_colliders.Capacity, _colliders.Count + more);
+        _pairSearch.KeepRoom(room);
+        _stale.KeepRoom(room);
+    }
+
     internal void Register(Collider c)
     {
         if (c.IsRegistered) return;

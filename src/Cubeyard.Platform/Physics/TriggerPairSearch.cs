@@ -76,16 +76,20 @@ internal sealed class TriggerPairSearch
         _colliders = null!;
     }
 
+    /// <summary>Exact room for <paramref name="colliders"/> standing at once, each in up to four cells (the most for one smaller than a cell).</summary>
+    public void KeepRoom(int colliders)
+    {
+        if (_slots.Length < colliders) ResizeSlots(colliders);
+        int entries = 4 * colliders, cells = 1 << (2 * ShiftFor(entries));
+        if (_entries.Length < entries) _entries = new Entry[entries];
+        if (_cellStart.Length < cells + 1) _cellStart = new int[cells + 1];
+        _found.KeepRoom(colliders);
+    }
+
     /// <summary>A collider took slot <paramref name="i"/> (the end of the list).</summary>
     public void Added(int i)
     {
-        if (_slots.Length <= i)
-        {
-            Array.Resize(ref _slots, Grow(_slots.Length, i + 1));
-            Array.Resize(ref _shapes, _slots.Length);
-            Array.Resize(ref _placeOrders, _slots.Length);
-            Array.Resize(ref _ids, _slots.Length);
-        }
+        if (_slots.Length <= i) ResizeSlots(Grow(_slots.Length, i + 1));
         _slots[i] = default;
     }
 
@@ -142,11 +146,8 @@ internal sealed class TriggerPairSearch
     {
         // A square of cells wrapped over the level, about one cell per entry; cells that land on the same square
         // are told apart by their coordinates.
-        int shift = 3;
-        while ((1 << (2 * shift)) < entryCount && shift < 10) shift++;
-        _sideShift = shift;
-        _side = 1 << shift;
-        int cells = _side * _side;
+        int cells = 1 << (2 * (_sideShift = ShiftFor(entryCount)));
+        _side = 1 << _sideShift;
         if (_cellStart.Length < cells + 1) _cellStart = new int[cells + 1];
         if (_entries.Length < entryCount) _entries = new Entry[Grow(_entries.Length, entryCount)];
         var start = _cellStart.AsSpan(0, cells + 1);
@@ -286,6 +287,16 @@ internal sealed class TriggerPairSearch
     }
 
     private int CellOf(int x, int z) => ((x & (_side - 1)) << _sideShift) | (z & (_side - 1));
+
+    private void ResizeSlots(int length)
+    {
+        Array.Resize(ref _slots, length);
+        Array.Resize(ref _shapes, length);
+        Array.Resize(ref _placeOrders, length);
+        Array.Resize(ref _ids, length);
+    }
+
+    private static int ShiftFor(int entryCount) => Math.Clamp((System.Numerics.BitOperations.Log2((uint)Math.Max(entryCount - 1, 1)) + 2) / 2, 3, 10);
 
     private static int Grow(int have, int need)
     {

@@ -29,7 +29,7 @@ public sealed class Lifecycle
     // keeps room for them, so the frame that first shows one (a vehicle's next crush stage) does not grow it.
     private int _sleeping;
     // Components of instances made ahead, not yet given room for (see MakeRoomFor).
-    private int _roomAll, _roomStarts, _roomFixed, _roomUpdates, _roomLate;
+    private int _roomAll, _roomStarts, _roomFixed, _roomUpdates, _roomLate, _roomColliders;
     private bool _hasDestroyed;
 
     internal Lifecycle(World world) => _world = world;
@@ -68,7 +68,7 @@ public sealed class Lifecycle
     internal void MakeRoomFor(GameObject root)
     {
         int all = 0;
-        Count(root.Transform, ref all, ref _roomFixed, ref _roomUpdates, ref _roomLate);
+        Count(root.Transform, ref all, ref _roomColliders);
         _roomAll += all;
         _roomStarts = Math.Max(_roomStarts, all);
     }
@@ -81,7 +81,8 @@ public sealed class Lifecycle
         Grow(_fixedUpdates, _roomFixed);
         Grow(_updates, _roomUpdates);
         Grow(_lateUpdates, _roomLate);
-        _roomAll = _roomStarts = _roomFixed = _roomUpdates = _roomLate = 0;
+        _world.Physics.KeepRoom(_roomColliders);
+        _roomAll = _roomStarts = _roomFixed = _roomUpdates = _roomLate = _roomColliders = 0;
     }
 
     private static void Grow(List<Component> list, int more)
@@ -89,18 +90,19 @@ public sealed class Lifecycle
         if (more > 0 && list.Capacity < list.Count + more) list.Capacity = list.Count + more;
     }
 
-    private static void Count(Transform t, ref int all, ref int fixedTicks, ref int updates, ref int late)
+    private void Count(Transform t, ref int all, ref int colliders)
     {
         var components = t.GameObject.Components;
         for (int i = 0; i < components.Count; i++)
         {
             all++;
+            if (components[i] is Physics.Collider) colliders++;
             int ticks = Ticks(components[i].GetType());
-            if ((ticks & TicksFixed) != 0) fixedTicks++;
-            if ((ticks & TicksUpdate) != 0) updates++;
-            if ((ticks & TicksLate) != 0) late++;
+            if ((ticks & TicksFixed) != 0) _roomFixed++;
+            if ((ticks & TicksUpdate) != 0) _roomUpdates++;
+            if ((ticks & TicksLate) != 0) _roomLate++;
         }
-        for (int i = 0; i < t.ChildCount; i++) Count(t.GetChild(i), ref all, ref fixedTicks, ref updates, ref late);
+        for (int i = 0; i < t.ChildCount; i++) Count(t.GetChild(i), ref all, ref colliders);
     }
 
     /// <summary>A component's object entered this world: room is kept for it to wake later.</summary>
@@ -111,6 +113,8 @@ public sealed class Lifecycle
         _sleeping++;
         _all.EnsureCapacity(_all.Count + _sleeping);
         MakeRoom(c, 1);
+        // What its waking would make is made now, while the scene is built.
+        if (c is Effects.ParticleEffect effect) effect.MakeAhead();
     }
 
     internal void Deactivate(Component c)

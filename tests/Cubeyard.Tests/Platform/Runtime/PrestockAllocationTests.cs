@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cubeyard.Platform.Effects;
+using Cubeyard.Platform.Physics;
 using Cubeyard.Platform.Runtime;
 using Cubeyard.Platform.Scenes;
 using Cubeyard.Platform.Timing;
@@ -57,6 +58,123 @@ public class PrestockAllocationTests
         Assert.Equal(2, ticker.LateTicks);
         Assert.True(ticker.FixedTicks >= 1);
         Assert.Equal(32, arena.Transform.GetChild(0).GameObject.GetComponent<Trail>()!.Capacity);
+    }
+
+    /// <summary>Counts the triggers its body enters.</summary>
+    private sealed class Entered : Component
+    {
+        public int Count;
+        protected internal override void OnTriggerEnter(Collider other) => Count++;
+    }
+
+    /// <summary>An arena of trigger pads, ten a row, two units apart.</summary>
+    private static Template Pads(int pads) => new("Pads", () =>
+    {
+        var root = new GameObject("Pads");
+        for (int i = 0; i < pads; i++)
+        {
+            var pad = new GameObject("Pad");
+            pad.Transform.LocalPosition = new Vector3(i % 10 * 2f, 0f, i / 10 * 2f);
+            pad.AddComponent(new BoxCollider { Size = new Vector3(0.8f, 1f, 0.8f), IsTrigger = true });
+            pad.Transform.SetParent(root.Transform, false);
+        }
+        return root;
+    });
+
+    [Fact]
+    public void An_instance_made_ahead_with_more_colliders_than_ever_stood_comes_in_and_meets_its_triggers_without_growing_a_table()
+    {
+        using var world = Worlds.New();
+        var template = Pads(300);
+        world.Pools.Prestock(template, 1);
+        // The player's vehicle stands before, and the physics' tables have grown to a small lot of 31 colliders.
+        var rover = world.Add(new GameObject("Rover"));
+        rover.Transform.Position = new Vector3(9f, 0f, 9f);
+        rover.AddComponent(new Rigidbody { UseGravity = false });
+        rover.AddComponent(new BoxCollider { Size = new Vector3(1.5f, 1f, 1.5f) });
+        var entered = rover.AddComponent<Entered>();
+        // A small lot it has met and left: its trigger pairs have been found and ended once.
+        var lot = world.Instantiate(Pads(30), new Vector3(0f, 0f, 6f), Quaternion.Identity);
+        world.Frames(2);
+        world.Destroy(lot);
+        world.Frames(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        world.Frames(3);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(301, world.Physics.ColliderCount);
+        Assert.Equal(8, entered.Count);
+    }
+
+    private static Template Sparks() => new("Sparks", () =>
+    {
+        var go = new GameObject("Sparks");
+        go.AddComponent(new ParticleEffect { Capacity = 64, BurstCount = 20, PlayOnEnable = true });
+        return go;
+    });
+
+    [Fact]
+    public void A_particle_effect_made_ahead_wakes_with_its_particle_array_and_bursts_as_one_built_in_play()
+    {
+        using var world = Worlds.New();
+        var parent = world.Add(new GameObject("Level")).Transform;
+        parent.ReserveChildren(3);
+        var template = Sparks();
+        world.Pools.Prestock(template, 2);
+        // One plays first, so the measured frames run nothing for the first time.
+        world.Instantiate(template, Vector3.Zero, Quaternion.Identity, parent);
+        world.Frames(2);
+        long generator = GC.GetAllocatedBytesForCurrentThread();
+        GC.KeepAlive(new Cubeyard.Platform.Randomness.Rng(1));
+        generator = GC.GetAllocatedBytesForCurrentThread() - generator;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var ahead = world.Instantiate(template, Vector3.Zero, Quaternion.Identity, parent).GetComponent<ParticleEffect>()!;
+        world.Frames(2);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var built = world.Instantiate(template, Vector3.Zero, Quaternion.Identity, parent).GetComponent<ParticleEffect>()!;
+        world.Frames(2);
+
+        // Only its random numbers are made as it wakes, seeded in waking order as every effect's are.
+        Assert.Equal(generator, bytes);
+        Assert.Equal(20, ahead.Count);
+        Assert.Equal(built.Count, ahead.Count);
+        Assert.Equal(built.Capacity, ahead.Capacity);
+    }
+
+    private static (GameObject Stage, ParticleEffect Effect) AsleepSparks(World world)
+    {
+        var stage = new GameObject("Stage", active: false);
+        var sparks = new GameObject("Sparks");
+        var effect = sparks.AddComponent(new ParticleEffect { Capacity = 64, BurstCount = 20, PlayOnEnable = true });
+        sparks.Transform.SetParent(stage.Transform, false);
+        world.Add(stage);
+        return (stage, effect);
+    }
+
+    [Fact]
+    public void A_particle_effect_built_asleep_with_the_scene_wakes_in_play_with_its_particle_array()
+    {
+        using var world = Worlds.New();
+        // Built with the scene under objects switched off, as a vehicle's crush-stage sparks are; one shows first.
+        var (shown, _) = AsleepSparks(world);
+        var (stage, effect) = AsleepSparks(world);
+        shown.SetActive(true);
+        world.Frames(2);
+        long generator = GC.GetAllocatedBytesForCurrentThread();
+        GC.KeepAlive(new Cubeyard.Platform.Randomness.Rng(1));
+        generator = GC.GetAllocatedBytesForCurrentThread() - generator;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        stage.SetActive(true);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        world.Frames(1);
+
+        Assert.Equal(generator, bytes);
+        Assert.Equal(20, effect.Count);
     }
 
     private static readonly WaitForSeconds Half = new(0.5f);
