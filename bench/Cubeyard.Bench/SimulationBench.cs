@@ -81,7 +81,7 @@ public static class SimulationBench
                 report.Figure($"{n} bodies: ms per fixed step, p95 of steps", frames[c].Percentile(0.95), "ms");
                 report.Figure($"{n} bodies: microseconds per body per step", perBody, "us");
                 report.Figure($"{n} bodies: cost per body against {Counts[0]}", perBody / firstPerBody, "x", ScalingBudget);
-                // Young worlds: the grid's cell lists still grow as crowds reach new highs, a few bytes now and then.
+                // Young worlds too: the grid keeps room for every collider's cells, so crowds reaching new highs grow nothing.
                 report.Figure($"{n} bodies: bytes allocated per step, last round", (double)bytes[c] / RoundSteps, "B");
                 report.Figure($"{n} bodies: trigger pairs overlapping", worlds[c].Physics.TriggerPairCount, "pairs");
             }

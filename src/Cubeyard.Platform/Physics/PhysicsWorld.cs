@@ -135,6 +135,7 @@ public sealed class PhysicsWorld
         c.Id = ++_nextId;
         c.Index = _colliders.Count;
         _colliders.Add(c);
+        _grid.Reserve(_colliders.Count);
         _pairSearch.Added(c.Index);
         _stale.Mark(c.Index);
         c.LinkToTransform();

@@ -4,9 +4,10 @@ namespace Cubeyard.Platform.Physics;
 /// The broadphase: a uniform grid of square cells over the ground plane (x/z). Each collider sits in every cell its
 /// bounds cover and is moved only when that cell range changes, so a query costs the colliders near it, never all
 /// of them. Colliders spanning more than <see cref="MaxCellsPerCollider"/> cells (a whole-level floor) sit in a
-/// short list that every query checks. A cell left empty goes to a spare list and serves as the next new cell, so
-/// the cells follow where colliders are (a level built further along needs no more of them) and play allocates
-/// nothing once the most cells ever in use have been made.
+/// short list that every query checks. The cells are flat arrays (<see cref="CellTable"/>): a cell left empty is
+/// freed and serves as the next new cell, so the cells follow where colliders are (a level built further along
+/// needs no more of them), and room for every collider's cells is kept as colliders register, so moving about
+/// allocates nothing.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -16,25 +17,19 @@ internal sealed class SpatialGrid
     /// <summary>Cells the table holds before it has to grow: a level, the race arena and the ground between them in play.</summary>
     private const int ExpectedCells = 2048;
 
-    private readonly Dictionary<long, List<Collider>> _cells = new(ExpectedCells, PackedKeyComparer.Instance);
-    private readonly List<Collider> _oversize = new();
-    /// <summary>Spare cells held before the spare list itself has to grow: about a lot's worth.</summary>
-    private const int ExpectedSpareCells = 1024;
-    /// <summary>Cells made with the grid, before any collider: a level's lot and working area, made while it loads.</summary>
-    private const int StockedCells = 512;
-    /// <summary>Colliders a new cell holds before its list grows: the cubes of a crushed vehicle landing together.</summary>
-    private const int CellRoom = 16;
+    /// <summary>Memberships the table starts with room for per expected cell: a crushed vehicle's cubes landing together.</summary>
+    private const int MembersPerCell = 4;
+    /// <summary>Memberships kept in reserve per collider: one smaller than a cell covers at most four cells.</summary>
+    private const int MembersPerCollider = 4;
 
-    private readonly Stack<List<Collider>> _spareCells = new(ExpectedSpareCells);
+    private readonly CellTable _cells = new(ExpectedCells, ExpectedCells * MembersPerCell);
+    private readonly List<Collider> _oversize = new();
+
     private float _cellSize;
     private int _stamp;
     private long _placements;
 
-    public SpatialGrid(float cellSize)
-    {
-        _cellSize = cellSize;
-        for (int i = 0; i < StockedCells; i++) _spareCells.Push(new List<Collider>(CellRoom));
-    }
+    public SpatialGrid(float cellSize) => _cellSize = cellSize;
 
     /// <summary>Edge of a cell in world units.</summary>
     public float CellSize => _cellSize;
@@ -46,11 +41,6 @@ internal sealed class SpatialGrid
     public void Rebuild(float cellSize, List<Collider> colliders)
     {
         for (int i = 0; i < colliders.Count; i++) Remove(colliders[i]);
-        foreach (var cell in _cells.Values)
-        {
-            cell.Clear();
-            _spareCells.Push(cell);
-        }
         _cells.Clear();
         _cellSize = cellSize;
         for (int i = 0; i < colliders.Count; i++) Place(colliders[i]);
@@ -76,16 +66,11 @@ internal sealed class SpatialGrid
         c.CellX0 = x0; c.CellZ0 = z0; c.CellX1 = x1; c.CellZ1 = z1;
         for (int x = x0; x <= x1; x++)
         for (int z = z0; z <= z1; z++)
-        {
-            long key = Key(x, z);
-            if (!_cells.TryGetValue(key, out var cell))
-            {
-                cell = _spareCells.Count > 0 ? _spareCells.Pop() : new List<Collider>(CellRoom);
-                _cells.Add(key, cell);
-            }
-            cell.Add(c);
-        }
+            _cells.Add(Key(x, z), c);
     }
+
+    /// <summary>Makes room for <paramref name="colliders"/> colliders' cells, so that moving them about grows nothing.</summary>
+    public void Reserve(int colliders) => _cells.Reserve(colliders * MembersPerCollider);
 
     /// <summary>
     /// True when the collider's current bounds cover the cells it already sits in, which then stay as they are
@@ -112,12 +97,7 @@ internal sealed class SpatialGrid
         }
         for (int x = c.CellX0; x <= c.CellX1; x++)
         for (int z = c.CellZ0; z <= c.CellZ1; z++)
-        {
-            long key = Key(x, z);
-            if (!_cells.TryGetValue(key, out var cell) || !RemoveFrom(cell, c) || cell.Count > 0) continue;
-            _cells.Remove(key);
-            _spareCells.Push(cell);
-        }
+            _cells.Remove(Key(x, z), c);
     }
 
     /// <summary>Adds each collider whose cells meet <paramref name="bounds"/> to <paramref name="results"/> once (bounds not yet compared).</summary>
@@ -129,31 +109,20 @@ internal sealed class SpatialGrid
         if (oversize)
         {
             // A query as large as the level: walking the cells would cost more than walking what they hold.
-            foreach (var cell in _cells.Values)
-                for (int i = 0; i < cell.Count; i++) Mark(cell[i], stamp, results);
+            for (int cell = 0; cell < _cells.CellHighWater; cell++) MarkCell(cell, stamp, results);
             return;
         }
         for (int x = x0; x <= x1; x++)
         for (int z = z0; z <= z1; z++)
         {
-            if (!_cells.TryGetValue(Key(x, z), out var cell)) continue;
-            for (int i = 0; i < cell.Count; i++) Mark(cell[i], stamp, results);
+            int cell = _cells.Find(Key(x, z));
+            if (cell >= 0) MarkCell(cell, stamp, results);
         }
     }
 
-    /// <summary>
-    /// Takes <paramref name="c"/> out of <paramref name="cell"/>, keeping the others' order. Compared by reference:
-    /// <see cref="List{T}.Remove"/> would call Equals on every collider in the cell, a visit to each.
-    /// </summary>
-    private static bool RemoveFrom(List<Collider> cell, Collider c)
+    private void MarkCell(int cell, int stamp, List<Collider> results)
     {
-        for (int i = 0; i < cell.Count; i++)
-        {
-            if (!ReferenceEquals(cell[i], c)) continue;
-            cell.RemoveAt(i);
-            return true;
-        }
-        return false;
+        for (int m = _cells.FirstOf(cell); m >= 0; m = _cells.NextOf(m)) Mark(_cells.MemberAt(m), stamp, results);
     }
 
     private static void Mark(Collider c, int stamp, List<Collider> results)

@@ -30,13 +30,12 @@ internal sealed class TriggerPairSearch
         public int Flags;
     }
 
-    /// <summary>A collider standing in one of its cells (kept small: the table is written and read once a step).</summary>
+    /// <summary>A collider standing in one of its cells (kept small: the table is written and read once a step; ids are read from <see cref="_ids"/> for the few pairs whose bounds meet).</summary>
     private struct Entry
     {
         public Bounds Bounds;
         public int X0, Z0;
         public int Slot;
-        public int Id;
         public int Body;
         /// <summary>The cell, counted from the collider's first (a range is under 64 cells a side).</summary>
         public byte DX, DZ;
@@ -175,7 +174,7 @@ internal sealed class TriggerPairSearch
                 e.Bounds = s.Bounds;
                 e.X0 = s.X0; e.Z0 = s.Z0;
                 e.DX = (byte)(x - s.X0); e.DZ = (byte)(z - s.Z0);
-                e.Slot = i; e.Id = s.Id; e.Body = s.Body; e.Flags = (byte)s.Flags;
+                e.Slot = i; e.Body = s.Body; e.Flags = (byte)s.Flags;
             }
         }
         // Shift down by one so that start[c] is where cell c begins and start[c + 1] where it ends.
@@ -207,7 +206,7 @@ internal sealed class TriggerPairSearch
                     bool aligned = (a.Flags & b.Flags & AlignedFlag) != 0;
                     if (aligned && !ShapeTests.AlignedBoxesOverlap(a.Bounds, b.Bounds)) continue;
                     // The side with a body finds the pair; of two bodies, the lower id.
-                    bool aFinds = b.Body == 0 || (a.Body != 0 && a.Id < b.Id);
+                    bool aFinds = b.Body == 0 || (a.Body != 0 && _ids[a.Slot] < _ids[b.Slot]);
                     ref readonly var f = ref aFinds ? ref a : ref b;
                     // The finder's query walks its cells along x, then z: this cell's place in that walk.
                     long rank = CellClass | ((long)f.DX << 56) | ((long)f.DZ << 50);

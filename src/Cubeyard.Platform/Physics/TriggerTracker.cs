@@ -98,6 +98,8 @@ internal sealed class TriggerTracker
 
     private void DeliverTo(GameObject target, Collider other, bool enter)
     {
+        // Every other component's callbacks are empty: an object with no listener needs no visit to its components.
+        if (target.TriggerListeners == 0) return;
         var components = target.Components;
         int count = components.Count;
         for (int i = 0; i < count && i < components.Count; i++)

@@ -26,6 +26,8 @@ public sealed class GameObject
     public bool ActiveSelf => _activeSelf;
     /// <summary>Live, active and every ancestor active.</summary>
     public bool ActiveInHierarchy { get; private set; }
+    /// <summary>Components here that override a trigger callback: trigger events skip an object with none without visiting its components.</summary>
+    internal int TriggerListeners { get; private set; }
     /// <summary>Part of a running world (directly or under a live parent).</summary>
     public bool IsLive => World != null;
     public World? World { get; private set; }
@@ -53,6 +55,7 @@ public sealed class GameObject
             throw new InvalidOperationException($"{component.GetType().Name} already belongs to '{component.GameObject.Name}'.");
         component.Attach(this);
         _components.Add(component);
+        if (Lifecycle.HearsTriggers(component.GetType())) TriggerListeners++;
         if (ActiveInHierarchy) World!.Lifecycle.Activate(component);
         else World?.Lifecycle.Joined(component);
         return component;
@@ -168,7 +171,10 @@ public sealed class GameObject
         ActiveInHierarchy = false;
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        if (_components.Remove(c) && Lifecycle.HearsTriggers(c.GetType())) TriggerListeners--;
+    }
 
     public override string ToString() => $"GameObject({Name})";
 

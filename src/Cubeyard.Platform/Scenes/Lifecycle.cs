@@ -15,6 +15,8 @@ public sealed class Lifecycle
     // instance wakes (while a template is built), so a first frame costs neither reflection nor a cache entry.
     private const int TicksFixed = 1, TicksUpdate = 2, TicksLate = 4;
     private static readonly ConcurrentDictionary<Type, int> TickCache = new();
+    private static readonly ConcurrentDictionary<Type, bool> TriggerCache = new();
+    private static readonly Type[] ColliderParameter = { typeof(Physics.Collider) };
 
     private readonly World _world;
     private readonly List<Component> _startQueue = new();
@@ -234,9 +236,17 @@ public sealed class Lifecycle
             | (Overrides(t, nameof(Component.Update)) ? TicksUpdate : 0)
             | (Overrides(t, nameof(Component.LateUpdate)) ? TicksLate : 0));
 
-    private static bool Overrides(Type type, string method)
+    /// <summary>True when the type overrides a trigger callback; the others' are empty and need no call.</summary>
+    internal static bool HearsTriggers(Type type) =>
+        TriggerCache.GetOrAdd(type, static t =>
+            Overrides(t, nameof(Component.OnTriggerEnter), ColliderParameter)
+            || Overrides(t, nameof(Component.OnTriggerExit), ColliderParameter));
+
+    private static bool Overrides(Type type, string method) => Overrides(type, method, Type.EmptyTypes);
+
+    private static bool Overrides(Type type, string method, Type[] parameters)
     {
-        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters);
         return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
     }
 }

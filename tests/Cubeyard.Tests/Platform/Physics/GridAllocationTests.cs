@@ -37,4 +37,30 @@ public class GridAllocationTests
         Assert.True(mover.Transform.Position.X > 90f);
         Assert.Equal((2, 2), (met.Enters, met.Exits));
     }
+
+    [Fact]
+    public void A_crowd_gathering_in_one_cell_for_the_first_time_allocates_nothing_and_is_found_there()
+    {
+        using var world = Worlds.New();
+        const int crowd = 40;
+        var boxes = new GameObject[crowd];
+        for (int i = 0; i < crowd; i++)
+            boxes[i] = Box(world, "box " + i, new Vector3(i * 5f, 0f, 0f), new Vector3(0.3f), trigger: true);
+        var found = new List<Collider>(crowd);
+        world.Frames(5);
+        // The query's own lists get their room from one query over the whole row.
+        Assert.Equal(crowd, world.Physics.OverlapSphere(new Vector3(100f, 0f, 0f), 150f, found));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < crowd; i++) boxes[i].Transform.Position = new Vector3(0.5f + i * 0.01f, 0f, 0.5f);
+        world.Frames(3);
+        int gathered = world.Physics.OverlapSphere(new Vector3(0.7f, 0f, 0.5f), 0.5f, found);
+        for (int i = 0; i < crowd; i++) boxes[i].Transform.Position = new Vector3(i * 5f, 0f, 3f);
+        world.Frames(3);
+        int scattered = world.Physics.OverlapSphere(new Vector3(5f, 0f, 3f), 0.5f, found);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+        Assert.Equal((crowd, 1), (gathered, scattered));
+    }
 }

@@ -214,4 +214,23 @@ public class TriggerEventTests
             default: throw new ArgumentException(action);
         }
     }
+
+    [Fact]
+    public void Listeners_added_or_destroyed_during_play_are_the_ones_that_hear()
+    {
+        using var world = Worlds.New();
+        var (rig, _, other) = Sweep(world, "Other");
+        // The other object starts with a collider only; its listener comes after the first pass.
+        world.Destroy(other.RequireComponent<TriggerLog>());
+        world.Frames(1);
+        Walk(world, rig, 4f);
+        Assert.Equal(new[] { "enter Other", "exit Other" }, Log(rig));
+
+        var late = other.With<TriggerLog>();
+        world.Destroy(rig.RequireComponent<TriggerLog>());
+        var rigLate = rig.With<TriggerLog>();
+        Walk(world, rig, -4f);
+        Assert.Equal(new[] { "enter Smasher", "exit Smasher" }, late.Events);
+        Assert.Equal(new[] { "enter Other", "exit Other" }, rigLate.Events);
+    }
 }
