@@ -36,8 +36,9 @@ public static class AutoplayAllocationBench
     /// <summary>The level most recently built under the level parent (the old one lingers until the frame ends).</summary>
     internal static object? NewestLevel()
     {
-        var parent = GameManager.instance.LevelParent;
-        return parent.ChildCount == 0 ? null : parent.GetChild(parent.ChildCount - 1);
+        // None while the start-up scene still shows.
+        var parent = GameManager.instance?.LevelParent;
+        return parent == null || parent.ChildCount == 0 ? null : parent.GetChild(parent.ChildCount - 1);
     }
 
     public static void Run(BenchReport report)

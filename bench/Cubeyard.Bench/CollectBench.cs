@@ -35,6 +35,8 @@ public static class CollectBench
         report.Figure("objects drawn, either way", drawn, "objects");
         report.Figure($"objects skipped by groups, with the {HiddenCubes}", collector.SkippedCount, "objects");
         report.Figure($"at rest: {HiddenCubes} more out of view against none", crowded / alone, "x", Budget);
+        // Once to warm up: the first frames after the scene grew size the collector's room for it, once.
+        Measure(level, collector, moving: true);
         double moving = Measure(level, collector, moving: true);
         report.Figure("collecting, one cube of the lot moving every frame, mean", aloneMoving, "ms");
         report.Figure($"the same with {HiddenCubes} more cubes out of view, mean", moving, "ms");
