@@ -111,7 +111,7 @@ public static class RenderBench
             sky[round] = g / s;
         }
         report.Note($"{ReferenceCubes} cubes, no ground, no interface; {Rounds} rounds of {RoundFrames} frames each, by turns; ratios are the median round's");
-        report.Note("the issue's figure is the last row: the plain program paints the game's sky too, so both fill the same pixels");
+        report.Note("the budgeted figure is the last row: the plain program paints the game's sky too, so both fill the same pixels");
         report.Figure($"{ReferenceCubes} cubes, the game's painter: ms per frame", game, "ms");
         report.Figure($"{ReferenceCubes} cubes, plain instanced program: ms per frame", reference, "ms");
         report.Figure($"{ReferenceCubes} cubes, plain program with the game's sky: ms per frame", withSky, "ms");
