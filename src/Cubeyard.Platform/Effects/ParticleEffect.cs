@@ -74,15 +74,19 @@ public sealed class ParticleEffect : Component
 
     protected internal override void Awake()
     {
-        // One made ahead of play already has its array; the seed is still drawn here, in waking order.
+        // One made ahead of play already has its array and generator; the seed is still drawn here, in waking order.
         if (_particles.Length != _capacity) _particles = new Particle[_capacity];
-        _random = new Rng(World.Effects.NextSeed());
+        int seed = World.Effects.NextSeed();
+        if (_random == null) _random = new Rng(seed);
+        else _random.Reseed(seed);
     }
 
-    /// <summary>Makes the particle array of an effect built ahead of play, so its first waking in play makes none.</summary>
+    /// <summary>Makes the particle array and generator of an effect built ahead of play, so its first waking in play makes neither.</summary>
     internal void MakeAhead()
     {
-        if (!Awoken && _particles.Length != _capacity) _particles = new Particle[_capacity];
+        if (Awoken) return;
+        if (_particles.Length != _capacity) _particles = new Particle[_capacity];
+        _random ??= new Rng(0);
     }
 
     protected internal override void OnEnable()

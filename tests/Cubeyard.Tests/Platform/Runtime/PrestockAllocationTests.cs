@@ -117,7 +117,7 @@ public class PrestockAllocationTests
     });
 
     [Fact]
-    public void A_particle_effect_made_ahead_wakes_with_its_particle_array_and_bursts_as_one_built_in_play()
+    public void A_particle_effect_made_ahead_wakes_with_its_particle_array_and_generator_and_bursts_as_one_built_in_play()
     {
         using var world = Worlds.New();
         var parent = world.Add(new GameObject("Level")).Transform;
@@ -127,9 +127,6 @@ public class PrestockAllocationTests
         // One plays first, so the measured frames run nothing for the first time.
         world.Instantiate(template, Vector3.Zero, Quaternion.Identity, parent);
         world.Frames(2);
-        long generator = GC.GetAllocatedBytesForCurrentThread();
-        GC.KeepAlive(new Cubeyard.Platform.Randomness.Rng(1));
-        generator = GC.GetAllocatedBytesForCurrentThread() - generator;
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         var ahead = world.Instantiate(template, Vector3.Zero, Quaternion.Identity, parent).GetComponent<ParticleEffect>()!;
@@ -138,8 +135,8 @@ public class PrestockAllocationTests
         var built = world.Instantiate(template, Vector3.Zero, Quaternion.Identity, parent).GetComponent<ParticleEffect>()!;
         world.Frames(2);
 
-        // Only its random numbers are made as it wakes, seeded in waking order as every effect's are.
-        Assert.Equal(generator, bytes);
+        // Its generator was made ahead too and is only reseeded as it wakes, in waking order as every effect's are.
+        Assert.Equal(0, bytes);
         Assert.Equal(20, ahead.Count);
         Assert.Equal(built.Count, ahead.Count);
         Assert.Equal(built.Capacity, ahead.Capacity);
@@ -156,7 +153,7 @@ public class PrestockAllocationTests
     }
 
     [Fact]
-    public void A_particle_effect_built_asleep_with_the_scene_wakes_in_play_with_its_particle_array()
+    public void A_particle_effect_built_asleep_with_the_scene_wakes_in_play_allocating_nothing()
     {
         using var world = Worlds.New();
         // Built with the scene under objects switched off, as a vehicle's crush-stage sparks are; one shows first.
@@ -164,16 +161,13 @@ public class PrestockAllocationTests
         var (stage, effect) = AsleepSparks(world);
         shown.SetActive(true);
         world.Frames(2);
-        long generator = GC.GetAllocatedBytesForCurrentThread();
-        GC.KeepAlive(new Cubeyard.Platform.Randomness.Rng(1));
-        generator = GC.GetAllocatedBytesForCurrentThread() - generator;
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         stage.SetActive(true);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         world.Frames(1);
 
-        Assert.Equal(generator, bytes);
+        Assert.Equal(0, bytes);
         Assert.Equal(20, effect.Count);
     }
 
