@@ -21,6 +21,8 @@ public sealed class TemplatePool
     private readonly List<IReusable> _reusables = new();
     private readonly List<Component> _components = new();
     private GameObject? _holder;
+    // Instances made ahead, of every template: all of them may wait under the holder at once.
+    private int _madeAhead;
 
     internal TemplatePool(World world) => _world = world;
 
@@ -35,6 +37,7 @@ public sealed class TemplatePool
         while (fresh.Count < count)
         {
             var go = template.Build();
+            _madeAhead++;
             // What its first activation in play would make (list room, trail rings) is made now.
             _world.Lifecycle.MakeRoomFor(go);
             _components.Clear();
@@ -43,6 +46,10 @@ public sealed class TemplatePool
             _components.Clear();
             fresh.Push(go);
         }
+        // Every one made ahead may come back at once (a level's cubes given back with it): the stack that takes them
+        // back has room for all from the start, so a return in play never grows it.
+        StackOf(_given, template).EnsureCapacity(count);
+        if (HolderLive()) _holder!.Transform.ReserveChildren(_madeAhead);
     }
 
     /// <summary>
@@ -148,6 +155,7 @@ public sealed class TemplatePool
         // A scene load destroyed the holder with what it kept.
         foreach (var stack in _given.Values) stack.Clear();
         _holder = new GameObject(HolderName, active: false);
+        _holder.Transform.ReserveChildren(_madeAhead);
         _world.Add(_holder);
         return _holder;
     }

@@ -142,6 +142,35 @@ public class PrestockAllocationTests
         Assert.Equal(built.Capacity, ahead.Capacity);
     }
 
+    [Fact]
+    public void Every_instance_made_ahead_goes_back_to_the_pool_at_once_and_comes_out_again_without_growing_its_stack()
+    {
+        using var world = Worlds.New();
+        var level = world.Add(new GameObject("Level")).Transform;
+        level.ReserveChildren(100);
+        var cube = new Template("Cube", () => new GameObject("Cube"));
+        world.Pools.Prestock(cube, 100);
+        // The first return makes the pool's holder; that one goes back out before measuring.
+        world.Pools.Give(world.Pools.Take(cube, level));
+        var first = world.Pools.Take(cube, level);
+        var taken = new List<GameObject> { first };
+        for (int i = 1; i < 100; i++) taken.Add(world.Pools.Take(cube, level));
+        world.Frames(1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < taken.Count; i++) world.Pools.Give(taken[i]);
+        long giving = GC.GetAllocatedBytesForCurrentThread() - before;
+        int free = world.Pools.FreeCount(cube);
+        var again = world.Pools.Take(cube, level);
+
+        Assert.Equal(0, giving);
+        Assert.Equal(100, free);
+        // The last given back comes out first, switched on under the level as a fresh one would be.
+        Assert.Same(taken[^1], again);
+        Assert.Same(level, again.Transform.Parent);
+        Assert.True(again.ActiveInHierarchy);
+    }
+
     private static (GameObject Stage, ParticleEffect Effect) AsleepSparks(World world)
     {
         var stage = new GameObject("Stage", active: false);
