@@ -49,7 +49,8 @@ public sealed class TemplatePool
         // Every one made ahead may come back at once (a level's cubes given back with it): the stack that takes them
         // back has room for all from the start, so a return in play never grows it.
         StackOf(_given, template).EnsureCapacity(count);
-        if (HolderLive()) _holder!.Transform.ReserveChildren(_madeAhead);
+        // The holder is made now too, so the first return in play does not make its room for all of them at once.
+        Holder().Transform.ReserveChildren(_madeAhead);
     }
 
     /// <summary>

@@ -150,12 +150,11 @@ public class PrestockAllocationTests
         level.ReserveChildren(100);
         var cube = new Template("Cube", () => new GameObject("Cube"));
         world.Pools.Prestock(cube, 100);
-        // The first return makes the pool's holder; that one goes back out before measuring.
-        world.Pools.Give(world.Pools.Take(cube, level));
-        var first = world.Pools.Take(cube, level);
-        var taken = new List<GameObject> { first };
-        for (int i = 1; i < 100; i++) taken.Add(world.Pools.Take(cube, level));
+        var taken = new List<GameObject>();
+        for (int i = 0; i < 100; i++) taken.Add(world.Pools.Take(cube, level));
         world.Frames(1);
+
+        // The very first return in play: the holder and its room were made with the stock.
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < taken.Count; i++) world.Pools.Give(taken[i]);
