@@ -97,6 +97,8 @@ public sealed class CaterpillerMove : Component
         if (!(speed > 0f)) speed = BaseSpeed;
         Gap = Truncate(BaseGap / (speed / BaseSpeed));
         GapOfFirstCarriage = Truncate(BaseFirstGap / (speed / BaseSpeed));
+        // Room for the longest history these gaps read (one more before the trim), so driving never grows it.
+        PositionHistory.EnsureCapacity(HistoryBound + 1);
     }
 
     private static int Truncate(float v) => v >= int.MaxValue ? int.MaxValue : (int)v;

@@ -35,6 +35,23 @@ public class PlayAllocationTests
     }
 
     [Fact]
+    public void The_trunks_follow_history_has_its_room_before_driving_and_never_grows()
+    {
+        using var play = Play.Started();
+        var trunks = CaterpillerMove.instance;
+        int room = trunks.PositionHistory.Capacity;
+
+        play.Drag(new Vector2(500f, 500f), new Vector2(0f, -100f));
+        play.Seconds(3f);
+        play.FingerUp(500f, 400f);
+
+        // Well past the sizes a list would have grown through from its start, into the same array.
+        Assert.InRange(trunks.PositionHistory.Count, 33, trunks.HistoryBound);
+        Assert.True(room > trunks.HistoryBound);
+        Assert.Equal(room, trunks.PositionHistory.Capacity);
+    }
+
+    [Fact]
     public void Collecting_cubes_allocates_nothing_and_the_bar_counts_each_even_after_the_capacity_grows()
     {
         using var play = Play.Started(frames: 10);
