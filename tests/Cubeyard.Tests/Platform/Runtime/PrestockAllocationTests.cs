@@ -148,6 +148,11 @@ public class PrestockAllocationTests
         using var world = Worlds.New();
         var level = world.Add(new GameObject("Level")).Transform;
         level.ReserveChildren(100);
+        // The process's first return of anything runs static set-up once (whichever test comes first pays it): a
+        // different template takes that first trip, so what is measured is this template's own first returns.
+        var warm = new Template("Warm", () => new GameObject("Warm"));
+        world.Pools.Prestock(warm, 1);
+        world.Pools.Give(world.Pools.Take(warm, level));
         var cube = new Template("Cube", () => new GameObject("Cube"));
         world.Pools.Prestock(cube, 100);
         var taken = new List<GameObject>();
