@@ -16,26 +16,29 @@ public sealed class InfinitePowerTimer : Component
 
     // State.
     private static readonly string[] Numbers = Enumerable.Range(0, FirstSecond + 1).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
-    private readonly WaitForSeconds _oneSecond = new(1f);
-    // The countdown of the boost that started last; a new boost starts it again from 59.
-    private Routine? _running;
+    private static readonly WaitForSeconds OneSecond = new(1f);
+    // The second the countdown shows; each pooled one-second step counts it down, so a boost starts nothing new.
+    private int _second;
 
     /// <summary>Starts the countdown from 59, replacing one that runs.</summary>
     public void InfinitePowerTimerMethod()
     {
-        StopCoroutine(_running);
-        _running = StartCoroutine(InfinitePowerTimerRoutine());
+        // The countdown is the only routine this component hosts: stopping them all stops the one that runs.
+        StopAllCoroutines();
+        InfinitePowerTimerPanel?.SetActive(true);
+        _second = FirstSecond;
+        ShowAndWait();
     }
 
-    public IEnumerator<object?> InfinitePowerTimerRoutine()
+    private void ShowAndWait()
     {
-        InfinitePowerTimerPanel?.SetActive(true);
-        for (int i = FirstSecond; i >= 0; i--)
-        {
-            if (InfinitePowerTimerText != null) InfinitePowerTimerText.Value = Numbers[i];
-            yield return _oneSecond;
-        }
-        InfinitePowerTimerPanel?.SetActive(false);
-        _running = null;
+        if (InfinitePowerTimerText != null) InfinitePowerTimerText.Value = Numbers[_second];
+        StartDelayed(OneSecond, static c => ((InfinitePowerTimer)c).NextSecond());
+    }
+
+    private void NextSecond()
+    {
+        if (--_second >= 0) ShowAndWait();
+        else InfinitePowerTimerPanel?.SetActive(false);
     }
 }

@@ -187,6 +187,37 @@ public sealed class InfinitePowerTests
     }
 
     [Fact]
+    public void The_countdown_starts_and_restarts_without_allocating_and_counts_as_a_fresh_one()
+    {
+        using var run = Started(advertReady: false);
+        // A first countdown run through to its end gives the pooled steps their room.
+        Ui.InfinitePowerTimerMethod();
+        run.Seconds(61f);
+        Assert.False(Ui.InfinitePowerTimerPanel!.ActiveSelf);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Ui.InfinitePowerTimerMethod();
+        long started = GC.GetAllocatedBytesForCurrentThread() - before;
+        run.Seconds(20f);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Ui.InfinitePowerTimerMethod();
+        long restarted = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((0L, 0L), (started, restarted));
+
+        // The restarted countdown runs whole from 59, as the first one did, with no step of the old one left over.
+        var seen = new List<string> { Ui.InfinitePowerTimerText!.Value };
+        for (int s = 0; s < 59; s++)
+        {
+            run.Seconds(1f);
+            seen.Add(Ui.InfinitePowerTimerText.Value);
+        }
+        Assert.Equal(Enumerable.Range(0, 60).Reverse().Select(i => i.ToString()), seen);
+        Assert.True(Ui.InfinitePowerTimerPanel.ActiveSelf);
+        run.Seconds(1.05f);
+        Assert.False(Ui.InfinitePowerTimerPanel.ActiveSelf);
+    }
+
+    [Fact]
     public void A_power_upgrade_during_the_boost_is_kept_when_it_ends()
     {
         using var run = Started(s => s.SetInt("PlayerMoney", 1_000_000), advertReady: false);
