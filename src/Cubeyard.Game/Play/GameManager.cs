@@ -174,23 +174,6 @@ public sealed class GameManager : Component
         StartDelayed(TwoSeconds, static _ => OpenClouds());
     }
 
-    /// <summary>Records the new level's transforms once the old one is gone, then restores its saved cubes.</summary>
-    public IEnumerator<object?> AssignCurrentLevelTransformRoutine()
-    {
-        yield return ZeroPointOne;
-        yield return null;
-        if (!AssignCurrentLevelTransform()) yield break;
-        yield return null;
-        RestoreSavedLevel();
-    }
-
-    /// <summary>Sends the level-start events one second after a build, for the level being played by then.</summary>
-    public IEnumerator<object?> FirebaseLevelStartEventRoutine()
-    {
-        yield return OneSecond;
-        SendLevelStartEvents();
-    }
-
     /// <summary>
     /// The two routines of a level build, as pooled delayed steps with the same waits: a build allocates neither
     /// handles nor iterators for them.
